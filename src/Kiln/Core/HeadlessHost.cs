@@ -1,0 +1,66 @@
+using Kiln.Input;
+using Kiln.Storage;
+
+namespace Kiln.Core;
+
+/// <summary>
+/// Runs a runtime without a window: fixed frame time, scripted input, in-memory preferences unless given others.
+/// Tests and benchmarks build a scene in code and step it frame by frame.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    public HeadlessHost(float frameTime = DefaultFrameTime, int seed = 1, IPreferences? preferences = null,
+        InputBindings? bindings = null, SceneRegistry? scenes = null)
+    {
+        FrameTime = frameTime;
+        Input = new ScriptedInput();
+        Urls = new RecordingUrlOpener();
+        var options = new RuntimeOptions
+        {
+            Seed = seed,
+            InputBackend = Input,
+            Preferences = preferences,
+            Bindings = bindings,
+            Scenes = scenes,
+            UrlOpener = Urls,
+        };
+        Runtime = new Runtime(options);
+    }
+
+    public Runtime Runtime { get; }
+
+    public ScriptedInput Input { get; }
+
+    public RecordingUrlOpener Urls { get; }
+
+    public float FrameTime { get; set; }
+
+    public Log Log => Runtime.Log;
+
+    public GameTime Time => Runtime.Time;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Runtime.RunFrame(FrameTime);
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of raw time have passed.</summary>
+    public void StepSeconds(float seconds)
+    {
+        int frames = (int)Math.Ceiling(seconds / FrameTime - 1e-4);
+        Step(frames);
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds, at most <paramref name="maxFrames"/> frames; returns whether it held.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Runtime.RunFrame(FrameTime);
+        }
+        return condition();
+    }
+}

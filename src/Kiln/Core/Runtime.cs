@@ -1,0 +1,503 @@
+using Kiln.Input;
+using Kiln.Physics;
+using Kiln.Storage;
+using Kiln.UI;
+
+namespace Kiln.Core;
+
+/// <summary>
+/// The engine instance: owns the objects of the loaded scene, the clocks, input, physics, UI, log, random
+/// source and preferences, and runs the frame loop:
+/// <list type="number">
+/// <item>frame counter + 1; clocks advance by the clamped, scaled frame time;</item>
+/// <item>input for this frame is taken from the backend;</item>
+/// <item>fixed physics steps of <see cref="GameTime.FixedStep"/> (none while the time scale is 0): physics-step
+/// hooks, then the rigid-body step and the trigger hooks;</item>
+/// <item>pointer events go to UI widgets;</item>
+/// <item>first-active-frame hooks; 6. per-frame hooks; 7. routines and delayed calls; 8. post-frame hooks;</item>
+/// <item>(the front end draws);</item>
+/// <item>end of frame (<see cref="EndFrame"/>): destroyed objects leave and a requested scene load happens.</item>
+/// </list>
+/// </summary>
+public sealed class Runtime
+{
+    private readonly List<SceneObject> objects = [];
+    private readonly List<Component> components = [];
+    private readonly List<Component> frameHooks = [];
+    private readonly List<Component> postFrameHooks = [];
+    private readonly List<Component> physicsHooks = [];
+    private readonly List<Component> pendingStart = [];
+    private readonly List<Component> pendingCreation = [];
+    private readonly List<Routine> routines = [];
+    private readonly List<DelayedCall> delayedCalls = [];
+    private readonly List<SceneObject> destroyQueue = [];
+    private readonly List<Component> pendingComponentDestroy = [];
+    private readonly FixedStepScheduler scheduler = new();
+    private readonly IInputBackend inputBackend;
+    private readonly IUrlOpener urlOpener;
+    private long nextOrder;
+    private int buildDepth;
+    private int pendingSceneLoad = -1;
+    private bool anyDestroyed;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Time = new GameTime();
+        Log = new Log(() => Time.FrameCount);
+        Random = new Rng(options.Seed);
+        inputBackend = options.InputBackend ?? new ScriptedInput();
+        Input = new InputState(options.Bindings ?? new InputBindings());
+        Preferences = options.Preferences ?? new MemoryPreferences();
+        urlOpener = options.UrlOpener ?? new RecordingUrlOpener();
+        Scenes = options.Scenes ?? new SceneRegistry();
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+    }
+
+    public GameTime Time { get; }
+
+    public InputState Input { get; }
+
+    public Log Log { get; }
+
+    public Rng Random { get; }
+
+    public IPreferences Preferences { get; }
+
+    public SceneRegistry Scenes { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public UiSystem Ui { get; }
+
+    /// <summary>Name of the loaded scene, empty before the first load.</summary>
+    public string ActiveSceneName { get; private set; } = "";
+
+    /// <summary>Position of the loaded scene in the scene list, −1 before the first load.</summary>
+    public int ActiveSceneIndex { get; private set; } = -1;
+
+    public bool QuitRequested { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Objects alive now, in creation order (those destroyed this frame included until its end).</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    // ---- objects and components -------------------------------------------------------------
+
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var created = new SceneObject(this, name) { Order = nextOrder++ };
+        objects.Add(created);
+        if (parent is not null) created.Transform.SetParent(parent, keepWorldPose: false);
+        return created;
+    }
+
+    /// <summary>Marks an object and its children for destruction at the end of this frame.</summary>
+    public void Destroy(SceneObject target)
+    {
+        if (target.IsDestroyRequested || target.IsDestroyed) return;
+        target.IsDestroyRequested = true;
+        destroyQueue.Add(target);
+    }
+
+    /// <summary>Marks one component for destruction at the end of this frame.</summary>
+    public void Destroy(Component target)
+    {
+        if (target.IsDestroyed) return;
+        pendingComponentDestroy.Add(target);
+    }
+
+    /// <summary>The first enabled component of type T on an active object, in creation order.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (c is T match && c.ActiveNow) return match;
+        }
+        return null;
+    }
+
+    /// <summary>Appends every enabled component of type T on an active object to <paramref name="results"/>.</summary>
+    public void FindAll<T>(List<T> results) where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T match && components[i].ActiveNow) results.Add(match);
+    }
+
+    public SceneObject? FindObject(string name)
+    {
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i].Name == name && !objects[i].IsDestroyRequested) return objects[i];
+        return null;
+    }
+
+    /// <summary>
+    /// Defers creation hooks until the outermost build scope ends, so that a builder can add all of an object's
+    /// components (and children) before any of them looks for its companions.
+    /// </summary>
+    public BuildScope BeginBuild()
+    {
+        buildDepth++;
+        return new BuildScope(this);
+    }
+
+    internal void EndBuild()
+    {
+        if (--buildDepth > 0) return;
+        // Creation hooks may create more objects; those join the list and are handled in this same pass.
+        for (int i = 0; i < pendingCreation.Count; i++) RefreshActivation(pendingCreation[i]);
+        pendingCreation.Clear();
+    }
+
+    internal void Attach(SceneObject owner, Component component)
+    {
+        if (owner.IsDestroyed) throw new InvalidOperationException($"Cannot add a component to the destroyed object '{owner.Name}'.");
+        component.SceneObject = owner;
+        component.Order = nextOrder++;
+        component.HookSet = HookScanner.For(component.GetType());
+        owner.AddComponentInternal(component);
+        components.Add(component);
+        if (buildDepth > 0) pendingCreation.Add(component);
+        else RefreshActivation(component);
+    }
+
+    internal void RefreshActivation(SceneObject target)
+    {
+        var list = target.Components;
+        for (int i = 0; i < list.Count; i++) RefreshActivation(list[i]);
+        var children = target.Transform.Children;
+        for (int i = 0; i < children.Count; i++) RefreshActivation(children[i].SceneObject);
+    }
+
+    internal void RefreshActivation(Component component)
+    {
+        if (buildDepth > 0 && !component.Created)
+        {
+            if (!pendingCreation.Contains(component)) pendingCreation.Add(component);
+            return;
+        }
+        bool shouldBeActive = component.Enabled && !component.IsDestroyed && component.SceneObject.ActiveInHierarchy;
+        if (shouldBeActive == component.ActiveNow) return;
+        component.ActiveNow = shouldBeActive;
+        if (shouldBeActive)
+        {
+            if (!component.Created)
+            {
+                component.Created = true;
+                component.OnCreated();
+                // The creation hook may have deactivated its own object.
+                if (!component.ActiveNow) return;
+            }
+            if (!component.Started && !pendingStart.Contains(component)) pendingStart.Add(component);
+            component.OnActivated();
+        }
+        else
+        {
+            StopRoutines(component);
+            component.OnDeactivated();
+        }
+    }
+
+    // ---- frame loop ---------------------------------------------------------------------------
+
+    /// <summary>Runs one whole frame headless: <see cref="Update"/> then <see cref="EndFrame"/>.</summary>
+    public void RunFrame(float rawFrameTime)
+    {
+        Update(rawFrameTime);
+        EndFrame();
+    }
+
+    /// <summary>Steps 1 to 8 of the frame; the front end draws after this and then calls <see cref="EndFrame"/>.</summary>
+    public void Update(float rawFrameTime)
+    {
+        Time.BeginFrame(rawFrameTime);
+        Input.BeginFrame(inputBackend);
+
+        int steps = scheduler.Advance(Time.DeltaTime);
+        for (int i = 0; i < steps; i++) RunPhysicsStep();
+
+        Ui.DispatchPointerEvents();
+
+        RunFirstFrameHooks();
+        RunHooks(frameHooks, Hooks.Frame);
+        RunRoutinesAndCalls();
+        RunHooks(postFrameHooks, Hooks.PostFrame);
+    }
+
+    /// <summary>One fixed physics step: physics-step hooks, the body step, then trigger hooks.</summary>
+    public void RunPhysicsStep()
+    {
+        Time.AdvanceFixedClock();
+        Time.InPhysicsStep = true;
+        try
+        {
+            RunHooks(physicsHooks, Hooks.PhysicsStep);
+            Physics.Step(GameTime.FixedStep);
+        }
+        finally
+        {
+            Time.InPhysicsStep = false;
+        }
+    }
+
+    /// <summary>Step 10: destroyed objects leave, then a requested scene load happens.</summary>
+    public void EndFrame()
+    {
+        FlushDestruction();
+        if (pendingSceneLoad >= 0)
+        {
+            int index = pendingSceneLoad;
+            pendingSceneLoad = -1;
+            LoadNow(index);
+        }
+    }
+
+    private void RunFirstFrameHooks()
+    {
+        // Components activated by a first-frame hook start in this same pass.
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            Component c = pendingStart[i];
+            if (!c.ActiveNow || c.Started) continue;
+            c.Started = true;
+            if ((c.HookSet & Hooks.Frame) != 0) frameHooks.Add(c);
+            if ((c.HookSet & Hooks.PostFrame) != 0) postFrameHooks.Add(c);
+            if ((c.HookSet & Hooks.PhysicsStep) != 0) physicsHooks.Add(c);
+            if ((c.HookSet & Hooks.FirstFrame) != 0) c.OnFirstFrame();
+        }
+        // Those that were inactive when their turn came wait for their next activation.
+        pendingStart.RemoveAll(c => c.Started || !c.ActiveNow);
+        // Hot lists stay in creation order whatever order components started in.
+        SortIfNeeded(frameHooks);
+        SortIfNeeded(postFrameHooks);
+        SortIfNeeded(physicsHooks);
+    }
+
+    private static void SortIfNeeded(List<Component> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            if (list[i - 1].Order > list[i].Order)
+            {
+                list.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+                return;
+            }
+        }
+    }
+
+    private static void RunHooks(List<Component> list, Hooks hook)
+    {
+        // Components added during the pass have not started, so they are not in the list yet.
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = list[i];
+            if (!c.ActiveNow) continue;
+            switch (hook)
+            {
+                case Hooks.Frame: c.OnFrame(); break;
+                case Hooks.PostFrame: c.OnPostFrame(); break;
+                case Hooks.PhysicsStep: c.OnPhysicsStep(); break;
+            }
+        }
+    }
+
+    // ---- routines and delayed calls -----------------------------------------------------------
+
+    internal Routine? StartRoutine(Component owner, IEnumerator<Wait> steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        if (!owner.ActiveNow)
+        {
+            Log.Error($"A routine of {owner} could not start: the component is not active.");
+            return null;
+        }
+        var routine = new Routine(owner, steps);
+        routine.Resume(Time.ClockExact, Time.FrameCount);
+        if (!routine.IsDone) routines.Add(routine);
+        return routine;
+    }
+
+    internal void StopRoutines(Component owner)
+    {
+        for (int i = 0; i < routines.Count; i++)
+            if (routines[i].Owner == owner) routines[i].Stop();
+    }
+
+    internal void CallAfter(Component owner, float seconds, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        double delay = float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0;
+        delayedCalls.Add(new DelayedCall(owner, action, Time.ClockExact + delay, Time.FrameCount));
+    }
+
+    internal void CancelDelayedCalls(Component owner)
+    {
+        for (int i = 0; i < delayedCalls.Count; i++)
+            if (delayedCalls[i].Owner == owner) delayedCalls[i].Cancelled = true;
+    }
+
+    internal bool HasDelayedCalls(Component owner)
+    {
+        for (int i = 0; i < delayedCalls.Count; i++)
+            if (delayedCalls[i].Owner == owner && !delayedCalls[i].Cancelled) return true;
+        return false;
+    }
+
+    private void RunRoutinesAndCalls()
+    {
+        double clock = Time.ClockExact;
+        long frame = Time.FrameCount;
+        // Routines started during this pass have just run their first step; they wait for a later frame.
+        int count = routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Routine r = routines[i];
+            if (r.IsDone || !r.Owner.ActiveNow || r.YieldedFrame >= frame || clock < r.ResumeAt) continue;
+            r.Resume(clock, frame);
+        }
+        routines.RemoveAll(static r => r.IsDone);
+
+        count = delayedCalls.Count;
+        for (int i = 0; i < count; i++)
+        {
+            DelayedCall call = delayedCalls[i];
+            if (call.Cancelled || call.RequestedFrame >= frame || clock < call.DueAt) continue;
+            call.Cancelled = true;
+            if (!call.Owner.IsDestroyed) call.Action();
+        }
+        delayedCalls.RemoveAll(static c => c.Cancelled);
+    }
+
+    // ---- destruction and scenes ---------------------------------------------------------------
+
+    private void FlushDestruction()
+    {
+        for (int i = 0; i < pendingComponentDestroy.Count; i++) DestroyComponentNow(pendingComponentDestroy[i]);
+        pendingComponentDestroy.Clear();
+        // Destroy hooks may destroy more; the queue grows while it is walked.
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyObjectNow(destroyQueue[i]);
+        destroyQueue.Clear();
+        if (!anyDestroyed) return;
+        anyDestroyed = false;
+        objects.RemoveAll(static o => o.IsDestroyed);
+        components.RemoveAll(static c => c.IsDestroyed);
+        frameHooks.RemoveAll(static c => c.IsDestroyed);
+        postFrameHooks.RemoveAll(static c => c.IsDestroyed);
+        physicsHooks.RemoveAll(static c => c.IsDestroyed);
+        pendingStart.RemoveAll(static c => c.IsDestroyed);
+        routines.RemoveAll(static r => r.Owner.IsDestroyed);
+        delayedCalls.RemoveAll(static c => c.Owner.IsDestroyed);
+    }
+
+    private void DestroyObjectNow(SceneObject target)
+    {
+        if (target.IsDestroyed) return;
+        var children = target.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--) DestroyObjectNow(children[i].SceneObject);
+        var list = target.Components;
+        for (int i = 0; i < list.Count; i++) DestroyComponentNow(list[i]);
+        target.IsDestroyed = true;
+        target.IsDestroyRequested = true;
+        target.Transform.Parent?.DetachChildForDestroy(target.Transform);
+        anyDestroyed = true;
+    }
+
+    private void DestroyComponentNow(Component component)
+    {
+        if (component.IsDestroyed) return;
+        if (component.ActiveNow)
+        {
+            component.ActiveNow = false;
+            StopRoutines(component);
+            component.OnDeactivated();
+        }
+        component.IsDestroyed = true;
+        if (component.Created) component.OnDestroyed();
+        anyDestroyed = true;
+        if (!component.SceneObject.IsDestroyRequested) component.SceneObject.RemoveDestroyedComponents();
+    }
+
+    /// <summary>Asks for a scene by name; it loads at the end of this frame. An unknown name is logged and ignored.</summary>
+    public void LoadScene(string name)
+    {
+        int index = Scenes.IndexOf(name);
+        if (index < 0)
+        {
+            Log.Error($"Scene \"{name}\" is not in the scene list.");
+            return;
+        }
+        pendingSceneLoad = index;
+    }
+
+    /// <summary>Asks for a scene by its position in the scene list; it loads at the end of this frame.</summary>
+    public void LoadScene(int index)
+    {
+        if (index < 0 || index >= Scenes.Count)
+        {
+            Log.Error($"Scene position {index} is outside the scene list (0 to {Scenes.Count - 1}).");
+            return;
+        }
+        pendingSceneLoad = index;
+    }
+
+    /// <summary>Loads a scene at once; used for the first scene, before any frame has run.</summary>
+    public void LoadSceneNow(string name)
+    {
+        int index = Scenes.IndexOf(name);
+        if (index < 0) throw new ArgumentException($"Scene \"{name}\" is not in the scene list.", nameof(name));
+        LoadNow(index);
+    }
+
+    private void LoadNow(int index)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            SceneObject o = objects[i];
+            if (o.Transform.Parent is null && !o.SurvivesSceneLoad) Destroy(o);
+        }
+        FlushDestruction();
+        scheduler.Reset();
+        ActiveSceneIndex = index;
+        ActiveSceneName = Scenes.NameAt(index);
+        using (BeginBuild()) Scenes.BuilderAt(index)(this);
+    }
+
+    // ---- application ---------------------------------------------------------------------------
+
+    /// <summary>The app lost or regained the foreground; every active component hears of it.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = components[i];
+            if (!c.ActiveNow) continue;
+            if (paused) c.OnAppPaused();
+            else c.OnAppResumed();
+        }
+    }
+
+    public void Quit()
+    {
+        if (!QuitRequested) Log.Info("Quit requested.");
+        QuitRequested = true;
+    }
+
+    /// <summary>Opens a web address through the front end's handler (never through a shell).</summary>
+    public void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            Log.Error($"Not a web address, not opened: {url}");
+            return;
+        }
+        Log.Info($"Opening {uri.AbsoluteUri}");
+        urlOpener.Open(uri.AbsoluteUri);
+    }
+}

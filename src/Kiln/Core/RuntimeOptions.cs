@@ -1,0 +1,20 @@
+using Kiln.Input;
+using Kiln.Storage;
+
+namespace Kiln.Core;
+
+/// <summary>What a runtime is made with; everything left null gets its headless default.</summary>
+public sealed class RuntimeOptions
+{
+    public int Seed { get; init; } = 1;
+
+    public IInputBackend? InputBackend { get; init; }
+
+    public InputBindings? Bindings { get; init; }
+
+    public IPreferences? Preferences { get; init; }
+
+    public IUrlOpener? UrlOpener { get; init; }
+
+    public SceneRegistry? Scenes { get; init; }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Kiln.Input;
+
+/// <summary>
+/// What the devices hold this frame, read by name or by control. Taken once per frame from the backend, so every
+/// component sees the same input; "down" and "up" are true in the one frame the change was first seen.
+/// </summary>
+public sealed class InputState
+{
+    private readonly InputBindings bindings;
+    private DeviceState current = new();
+    private DeviceState previous = new();
+    private readonly float[] axisValues;
+    private readonly bool[] buttonNow;
+    private readonly bool[] buttonBefore;
+    private readonly List<Touch> touches = [];
+    private readonly List<Touch> lastTouches = [];
+
+    public InputState(InputBindings bindings)
+    {
+        this.bindings = bindings;
+        axisValues = new float[bindings.AxisCount];
+        buttonNow = new bool[bindings.ButtonCount];
+        buttonBefore = new bool[bindings.ButtonCount];
+    }
+
+    public InputBindings Bindings => bindings;
+
+    public Vector2 PointerPosition => current.MousePosition;
+
+    public Vector2 PointerDelta => current.MousePosition - previous.MousePosition;
+
+    public float MouseWheel => current.MouseWheel;
+
+    public bool GamepadConnected => current.GamepadConnected;
+
+    public int TouchCount => touches.Count;
+
+    /// <summary>Fingers this frame, those lifted since the last frame included once with <see cref="TouchPhase.Ended"/>.</summary>
+    public Touch GetTouch(int index) => touches[index];
+
+    public float GetAxis(string name) => bindings.TryGetAxis(name, out int i) ? axisValues[i] : 0f;
+
+    public bool GetButton(string name) => bindings.TryGetButton(name, out int i) && buttonNow[i];
+
+    public bool GetButtonDown(string name) => bindings.TryGetButton(name, out int i) && buttonNow[i] && !buttonBefore[i];
+
+    public bool GetButtonUp(string name) => bindings.TryGetButton(name, out int i) && !buttonNow[i] && buttonBefore[i];
+
+    public bool GetKey(Key key) => current.Keys[(int)key];
+
+    public bool GetKeyDown(Key key) => current.Keys[(int)key] && !previous.Keys[(int)key];
+
+    public bool GetKeyUp(Key key) => !current.Keys[(int)key] && previous.Keys[(int)key];
+
+    public bool GetMouseButton(MouseButton button) => current.MouseButtons[(int)button];
+
+    public bool GetMouseButtonDown(MouseButton button) => current.MouseButtons[(int)button] && !previous.MouseButtons[(int)button];
+
+    public bool GetMouseButtonUp(MouseButton button) => !current.MouseButtons[(int)button] && previous.MouseButtons[(int)button];
+
+    public float GetGamepadAxis(GamepadAxis axis) => current.GamepadAxes[(int)axis];
+
+    public bool GetGamepadButton(GamepadButton button) => current.GamepadButtons[(int)button];
+
+    public bool GetGamepadButtonDown(GamepadButton button) =>
+        current.GamepadButtons[(int)button] && !previous.GamepadButtons[(int)button];
+
+    internal void BeginFrame(IInputBackend backend)
+    {
+        (previous, current) = (current, previous);
+        current.MouseWheel = 0f;
+        backend.Poll(current);
+
+        for (int i = 0; i < axisValues.Length; i++) axisValues[i] = bindings.ReadAxis(i, current);
+        for (int i = 0; i < buttonNow.Length; i++)
+        {
+            buttonBefore[i] = buttonNow[i];
+            buttonNow[i] = bindings.ReadButton(i, current);
+        }
+        UpdateTouches();
+    }
+
+    private void UpdateTouches()
+    {
+        lastTouches.Clear();
+        lastTouches.AddRange(touches);
+        touches.Clear();
+        var down = current.Touches;
+        for (int i = 0; i < down.Count; i++)
+        {
+            (int id, Vector2 position) = down[i];
+            int before = IndexOf(lastTouches, id);
+            if (before < 0 || lastTouches[before].Phase == TouchPhase.Ended)
+            {
+                touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Began));
+                continue;
+            }
+            Vector2 delta = position - lastTouches[before].Position;
+            touches.Add(new Touch(id, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+        }
+        for (int i = 0; i < lastTouches.Count; i++)
+        {
+            Touch last = lastTouches[i];
+            if (last.Phase == TouchPhase.Ended || IndexOf(touches, last.Id) >= 0) continue;
+            touches.Add(last with { DeltaPosition = Vector2.Zero, Phase = TouchPhase.Ended });
+        }
+    }
+
+    private static int IndexOf(List<Touch> list, int id)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Id == id) return i;
+        return -1;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Kiln.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+    Count,
+}

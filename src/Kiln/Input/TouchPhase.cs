@@ -1,0 +1,9 @@
+namespace Kiln.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}
