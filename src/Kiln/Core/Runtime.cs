@@ -77,6 +77,9 @@ public sealed class Runtime
     /// <summary>Position of the loaded scene in the scene list, −1 before the first load.</summary>
     public int ActiveSceneIndex { get; private set; } = -1;
 
+    /// <summary>Size of the window's drawing area in pixels; the front end keeps it current, headless runs keep 1280×720.</summary>
+    public System.Numerics.Vector2 ScreenSize { get; set; } = new(1280, 720);
+
     public bool QuitRequested { get; private set; }
 
     public bool IsPaused { get; private set; }
