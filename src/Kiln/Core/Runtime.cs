@@ -21,6 +21,8 @@ namespace Kiln.Core;
 /// </summary>
 public sealed class Runtime
 {
+    [ThreadStatic] private static Runtime? current;
+
     private readonly List<SceneObject> objects = [];
     private readonly List<Component> components = [];
     private readonly List<Component> frameHooks = [];
@@ -42,6 +44,7 @@ public sealed class Runtime
 
     public Runtime(RuntimeOptions? options = null)
     {
+        current = this;
         options ??= new RuntimeOptions();
         Time = new GameTime();
         Log = new Log(() => Time.FrameCount);
@@ -54,6 +57,12 @@ public sealed class Runtime
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
     }
+
+    /// <summary>
+    /// The runtime last created, or last running a frame or a scene build, on this thread. Game-wide lookups
+    /// that start from no object (the game's singletons) search this one; tests keep one runtime per thread.
+    /// </summary>
+    public static Runtime? Current => current;
 
     public GameTime Time { get; }
 
@@ -143,6 +152,7 @@ public sealed class Runtime
     /// </summary>
     public BuildScope BeginBuild()
     {
+        current = this;
         buildDepth++;
         return new BuildScope(this);
     }
@@ -216,6 +226,7 @@ public sealed class Runtime
     /// <summary>Steps 1 to 8 of the frame; the front end draws after this and then calls <see cref="EndFrame"/>.</summary>
     public void Update(float rawFrameTime)
     {
+        current = this;
         Time.BeginFrame(rawFrameTime);
         Input.BeginFrame(inputBackend);
 
