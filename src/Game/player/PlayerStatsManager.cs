@@ -1,0 +1,5 @@
+namespace BRENNOCK.Halvaric;
+
+public class PlayerStatsManager : EntityStatsManager<PlayerStats>
+{
+}
