@@ -1,3 +1,4 @@
+using Kiln.Audio;
 using Kiln.Input;
 using Kiln.Storage;
 
@@ -17,6 +18,7 @@ public sealed class HeadlessHost
         FrameTime = frameTime;
         Input = new ScriptedInput();
         Urls = new RecordingUrlOpener();
+        Audio = new RecordingAudioBackend();
         var options = new RuntimeOptions
         {
             Seed = seed,
@@ -25,6 +27,7 @@ public sealed class HeadlessHost
             Bindings = bindings,
             Scenes = scenes,
             UrlOpener = Urls,
+            AudioBackend = Audio,
         };
         Runtime = new Runtime(options);
     }
@@ -34,6 +37,8 @@ public sealed class HeadlessHost
     public ScriptedInput Input { get; }
 
     public RecordingUrlOpener Urls { get; }
+
+    public RecordingAudioBackend Audio { get; }
 
     public float FrameTime { get; set; }
 

@@ -1,5 +1,7 @@
+using Kiln.Audio;
 using Kiln.Input;
 using Kiln.Physics;
+using Kiln.Rendering;
 using Kiln.Storage;
 using Kiln.UI;
 
@@ -56,6 +58,8 @@ public sealed class Runtime
         Scenes = options.Scenes ?? new SceneRegistry();
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
+        Audio = options.AudioBackend ?? new RecordingAudioBackend();
+        Rendering = new RenderScene();
     }
 
     /// <summary>
@@ -79,6 +83,12 @@ public sealed class Runtime
     public PhysicsWorld Physics { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>Where sound sources play; headless runs record the plays.</summary>
+    public IAudioBackend Audio { get; }
+
+    /// <summary>The cameras, lights, shapes and particles the front end draws.</summary>
+    public RenderScene Rendering { get; }
 
     /// <summary>Name of the loaded scene, empty before the first load.</summary>
     public string ActiveSceneName { get; private set; } = "";

@@ -1,3 +1,4 @@
+using Kiln.Audio;
 using Kiln.Input;
 using Kiln.Storage;
 
@@ -17,4 +18,6 @@ public sealed class RuntimeOptions
     public IUrlOpener? UrlOpener { get; init; }
 
     public SceneRegistry? Scenes { get; init; }
+
+    public IAudioBackend? AudioBackend { get; init; }
 }

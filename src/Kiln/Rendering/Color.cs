@@ -23,6 +23,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return new Color(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
     }
 
+    /// <summary>Scales the colour channels (brightness); alpha stays.</summary>
     public static Color operator *(Color color, float factor) =>
         new(color.R * factor, color.G * factor, color.B * factor, color.A);
 }

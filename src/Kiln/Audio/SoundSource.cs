@@ -1,0 +1,91 @@
+using System.Numerics;
+using Kiln.Core;
+using Kiln.Rendering;
+
+namespace Kiln.Audio;
+
+/// <summary>
+/// Plays clips from its object. Each play sounds once, overlaid on what the source is already playing. With a
+/// spatial blend above 0 the main camera is the listener: the sound fades with distance beyond
+/// <see cref="MinDistance"/> and pans towards the side it comes from. Volume, mute and blend apply to plays
+/// started after the change; muting also silences what is sounding.
+/// </summary>
+public sealed class SoundSource : Component
+{
+    private float volume = 1f;
+    private float spatialBlend;
+    private bool mute;
+    private double soundingUntil;
+
+    /// <summary>The clip <see cref="Play()"/> plays.</summary>
+    public SoundClip? Clip { get; set; }
+
+    /// <summary>0 to 1.</summary>
+    public float Volume
+    {
+        get => volume;
+        set => volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    public bool Mute
+    {
+        get => mute;
+        set
+        {
+            if (mute == value) return;
+            mute = value;
+            if (mute) Stop();
+        }
+    }
+
+    /// <summary>0 is flat (same everywhere), 1 is fully positional; in between mixes the two.</summary>
+    public float SpatialBlend
+    {
+        get => spatialBlend;
+        set => spatialBlend = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    /// <summary>Distance up to which a positional sound plays at full volume; beyond, volume falls as MinDistance ÷ distance.</summary>
+    public float MinDistance { get; set; } = 1f;
+
+    /// <summary>Whether a play of this source is still sounding (by the clips' lengths in real time).</summary>
+    public bool IsPlaying => Time.UnscaledTime < soundingUntil;
+
+    /// <summary>Plays <see cref="Clip"/> once; nothing without a clip.</summary>
+    public void Play()
+    {
+        if (Clip is not null) PlayOneShot(Clip);
+    }
+
+    /// <summary>Plays <paramref name="clip"/> once at <see cref="Volume"/> × <paramref name="volumeScale"/>; a null clip plays nothing.</summary>
+    public void PlayOneShot(SoundClip? clip, float volumeScale = 1f)
+    {
+        if (clip is null || mute) return;
+        (float attenuation, float pan) = Placement();
+        float level = Math.Clamp(volume * Math.Clamp(volumeScale, 0f, 1f) * attenuation, 0f, 1f);
+        soundingUntil = Math.Max(soundingUntil, Time.UnscaledTime + (double)clip.Length);
+        Runtime.Audio.Play(this, clip, level, pan);
+    }
+
+    /// <summary>Silences every play of this source.</summary>
+    public void Stop()
+    {
+        soundingUntil = 0;
+        Runtime.Audio.Stop(this);
+    }
+
+    private (float Attenuation, float Pan) Placement()
+    {
+        if (spatialBlend <= 0f) return (1f, 0f);
+        Camera? listener = Runtime.Rendering.MainCamera;
+        if (listener is null) return (1f, 0f);
+        Vector3 offset = Transform.Position - listener.Transform.Position;
+        float distance = offset.Length();
+        float minDistance = MathF.Max(MinDistance, 0.01f);
+        float positional = distance <= minDistance ? 1f : minDistance / distance;
+        float side = distance > 1e-4f ? Vector3.Dot(offset / distance, listener.Transform.Right) : 0f;
+        return (1f + (positional - 1f) * spatialBlend, side * spatialBlend);
+    }
+
+    protected internal override void OnDestroyed() => Runtime.Audio.Stop(this);
+}

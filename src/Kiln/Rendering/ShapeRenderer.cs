@@ -1,0 +1,63 @@
+using Kiln.Core;
+
+namespace Kiln.Rendering;
+
+/// <summary>
+/// Draws a lit solid at its object's pose. A static shape promises that neither its pose nor its looks change
+/// while it is active, so the front end may merge it with other static shapes into a few large meshes.
+/// </summary>
+public sealed class ShapeRenderer : Component
+{
+    private ShapeKind shape;
+    private Color color = Color.White;
+    private Color emission = Color.Black;
+    private bool isStatic;
+    private bool listed;
+
+    public ShapeKind Shape
+    {
+        get => shape;
+        set { shape = value; LooksChanged(); }
+    }
+
+    public Color Color
+    {
+        get => color;
+        set { color = value; LooksChanged(); }
+    }
+
+    /// <summary>Light the surface gives off whatever the lighting; black for none.</summary>
+    public Color Emission
+    {
+        get => emission;
+        set { emission = value; LooksChanged(); }
+    }
+
+    public bool IsStatic
+    {
+        get => isStatic;
+        set
+        {
+            if (isStatic == value) return;
+            isStatic = value;
+            if (listed) Runtime.Rendering.StaticShapeChanged();
+        }
+    }
+
+    protected internal override void OnActivated()
+    {
+        listed = true;
+        Runtime.Rendering.Add(this);
+    }
+
+    protected internal override void OnDeactivated()
+    {
+        listed = false;
+        Runtime.Rendering.Remove(this);
+    }
+
+    private void LooksChanged()
+    {
+        if (listed && isStatic) Runtime.Rendering.StaticShapeChanged();
+    }
+}
