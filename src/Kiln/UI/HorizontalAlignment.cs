@@ -1,0 +1,8 @@
+namespace Kiln.UI;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

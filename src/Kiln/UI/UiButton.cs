@@ -1,0 +1,14 @@
+using Kiln.Core;
+
+namespace Kiln.UI;
+
+/// <summary>Raises <see cref="OnClick"/> when a pointer goes down and comes up on it while it is interactable.</summary>
+public sealed class UiButton : UiSelectable, IPointerClickHandler
+{
+    public Event OnClick { get; } = new();
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (Interactable) OnClick.Invoke();
+    }
+}

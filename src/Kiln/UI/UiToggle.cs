@@ -1,0 +1,46 @@
+using Kiln.Core;
+
+namespace Kiln.UI;
+
+/// <summary>An on/off switch: a click flips <see cref="IsOn"/>; the <see cref="Checkmark"/> is shown while on.</summary>
+public sealed class UiToggle : UiSelectable, IPointerClickHandler
+{
+    private bool isOn;
+    private UiGraphic? checkmark;
+
+    /// <summary>Raised with the new value whenever <see cref="IsOn"/> changes.</summary>
+    public Event<bool> OnValueChanged { get; } = new();
+
+    public bool IsOn
+    {
+        get => isOn;
+        set
+        {
+            if (isOn == value) return;
+            isOn = value;
+            ShowCheckmark();
+            OnValueChanged.Invoke(value);
+        }
+    }
+
+    /// <summary>Enabled while on, disabled while off.</summary>
+    public UiGraphic? Checkmark
+    {
+        get => checkmark;
+        set
+        {
+            checkmark = value;
+            ShowCheckmark();
+        }
+    }
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (Interactable) IsOn = !IsOn;
+    }
+
+    private void ShowCheckmark()
+    {
+        if (checkmark is not null) checkmark.Enabled = isOn;
+    }
+}

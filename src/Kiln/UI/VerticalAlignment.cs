@@ -1,0 +1,8 @@
+namespace Kiln.UI;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
