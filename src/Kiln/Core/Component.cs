@@ -35,6 +35,13 @@ public abstract class Component
 
     internal bool ActiveNow { get; set; }
 
+    /// <summary>OnActivated ran and OnDeactivated has not followed it yet.</summary>
+    internal bool Announced { get; set; }
+
+    internal bool QueuedForCreation { get; set; }
+
+    internal bool QueuedForStart { get; set; }
+
     internal long Order { get; set; }
 
     /// <summary>The object this component is attached to.</summary>
@@ -67,7 +74,8 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            SceneObject.Runtime.RefreshActivation(this);
+            // A constructor may disable the component before it is attached; attaching applies it.
+            SceneObject?.Runtime.RefreshActivation(this);
         }
     }
 

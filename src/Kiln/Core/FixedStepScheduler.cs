@@ -17,14 +17,20 @@ public sealed class FixedStepScheduler
     /// <summary>Scaled time banked towards the next step.</summary>
     public double Accumulated => accumulator;
 
+    /// <summary>The last <see cref="Advance"/> had more steps due than it may run and dropped the rest.</summary>
+    public bool DroppedTime { get; private set; }
+
+    /// <summary>Banks a frame's scaled time and returns how many steps are due now.</summary>
     public int Advance(float scaledFrameTime)
     {
+        DroppedTime = false;
         if (scaledFrameTime <= 0f) return 0;
         accumulator += scaledFrameTime;
         int steps = (int)Math.Floor((accumulator + Tolerance) / GameTime.FixedStep);
         if (steps > MaxStepsPerFrame)
         {
             accumulator = 0;
+            DroppedTime = true;
             return MaxStepsPerFrame;
         }
         accumulator = Math.Max(0, accumulator - steps * (double)GameTime.FixedStep);

@@ -12,6 +12,10 @@ public sealed class GameTime
     /// <summary>Longest raw frame time taken as it is; a longer stall counts as this much.</summary>
     public const float MaxFrameTime = 0.1f;
 
+    // Waits are float seconds added to a double clock made of float frame times: 0.3 s reads as 0.30000001 and
+    // three frames of 0.1 s as 0.30000000. A wait that ends on a frame's instant must end in that frame.
+    private const double DueTolerance = 1e-5;
+
     private double clock;
     private double fixedClock;
     private double unscaledClock;
@@ -55,8 +59,11 @@ public sealed class GameTime
         clock += frameTime;
     }
 
+    /// <summary>Whether something due at <paramref name="dueAt"/> on the scaled clock is due at <paramref name="clock"/>.</summary>
+    internal static bool IsDue(double dueAt, double clock) => clock + DueTolerance >= dueAt;
+
     internal void AdvanceFixedClock() => fixedClock += FixedStep;
 
-    /// <summary>Fixed clock catches up with the frame clock when steps were dropped.</summary>
+    /// <summary>Sets the fixed clock, when steps were dropped or a scene restarts the steps.</summary>
     internal void SyncFixedClock(double value) => fixedClock = value;
 }

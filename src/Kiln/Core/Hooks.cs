@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Kiln.Core;
@@ -15,17 +16,18 @@ internal enum Hooks
 
 internal static class HookScanner
 {
-    private static readonly Dictionary<Type, Hooks> cache = [];
+    // Shared by every runtime, and runtimes may live on different threads (tests run in parallel).
+    private static readonly ConcurrentDictionary<Type, Hooks> cache = new();
 
-    public static Hooks For(Type type)
+    public static Hooks For(Type type) => cache.GetOrAdd(type, static t => Scan(t));
+
+    private static Hooks Scan(Type type)
     {
-        if (cache.TryGetValue(type, out Hooks hooks)) return hooks;
-        hooks = Hooks.None;
+        Hooks hooks = Hooks.None;
         if (Overrides(type, nameof(Component.OnFirstFrame))) hooks |= Hooks.FirstFrame;
         if (Overrides(type, nameof(Component.OnFrame))) hooks |= Hooks.Frame;
         if (Overrides(type, nameof(Component.OnPostFrame))) hooks |= Hooks.PostFrame;
         if (Overrides(type, nameof(Component.OnPhysicsStep))) hooks |= Hooks.PhysicsStep;
-        cache[type] = hooks;
         return hooks;
     }
 

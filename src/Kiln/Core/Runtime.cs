@@ -163,16 +163,24 @@ public sealed class Runtime
     public BuildScope BeginBuild()
     {
         current = this;
+        int firstPending = buildDepth == 0 ? pendingCreation.Count : BuildScope.Nested;
         buildDepth++;
-        return new BuildScope(this);
+        return new BuildScope(this, firstPending);
     }
 
-    internal void EndBuild()
+    internal void EndBuild(int firstPending)
     {
-        if (--buildDepth > 0) return;
-        // Creation hooks may create more objects; those join the list and are handled in this same pass.
-        for (int i = 0; i < pendingCreation.Count; i++) RefreshActivation(pendingCreation[i]);
-        pendingCreation.Clear();
+        buildDepth--;
+        if (firstPending == BuildScope.Nested) return;
+        // A creation hook may build again (a prefab made in OnCreated): that build runs its own batch, appended
+        // after this one and removed before its Instantiate returns, so this batch keeps its order.
+        for (int i = firstPending; i < pendingCreation.Count; i++)
+        {
+            Component c = pendingCreation[i];
+            c.QueuedForCreation = false;
+            RefreshActivation(c);
+        }
+        pendingCreation.RemoveRange(firstPending, pendingCreation.Count - firstPending);
     }
 
     internal void Attach(SceneObject owner, Component component)
@@ -183,8 +191,7 @@ public sealed class Runtime
         component.HookSet = HookScanner.For(component.GetType());
         owner.AddComponentInternal(component);
         components.Add(component);
-        if (buildDepth > 0) pendingCreation.Add(component);
-        else RefreshActivation(component);
+        RefreshActivation(component);
     }
 
     internal void RefreshActivation(SceneObject target)
@@ -199,7 +206,9 @@ public sealed class Runtime
     {
         if (buildDepth > 0 && !component.Created)
         {
-            if (!pendingCreation.Contains(component)) pendingCreation.Add(component);
+            if (component.QueuedForCreation) return;
+            component.QueuedForCreation = true;
+            pendingCreation.Add(component);
             return;
         }
         bool shouldBeActive = component.Enabled && !component.IsDestroyed && component.SceneObject.ActiveInHierarchy;
@@ -211,15 +220,24 @@ public sealed class Runtime
             {
                 component.Created = true;
                 component.OnCreated();
-                // The creation hook may have deactivated its own object.
-                if (!component.ActiveNow) return;
+                // The creation hook may have deactivated its own object, or deactivated and reactivated it
+                // (which announced the activation already).
+                if (!component.ActiveNow || component.Announced) return;
             }
-            if (!component.Started && !pendingStart.Contains(component)) pendingStart.Add(component);
+            if (!component.Started && !component.QueuedForStart)
+            {
+                component.QueuedForStart = true;
+                pendingStart.Add(component);
+            }
+            component.Announced = true;
             component.OnActivated();
         }
         else
         {
             StopRoutines(component);
+            // Only a component that heard it became active hears that it stopped being so.
+            if (!component.Announced) return;
+            component.Announced = false;
             component.OnDeactivated();
         }
     }
@@ -241,6 +259,8 @@ public sealed class Runtime
         Input.BeginFrame(inputBackend);
 
         int steps = scheduler.Advance(Time.DeltaTime);
+        // Dropped time is gone for physics too: the last step of this frame lands on the frame clock.
+        if (scheduler.DroppedTime) Time.SyncFixedClock(Time.ClockExact - steps * (double)GameTime.FixedStep);
         for (int i = 0; i < steps; i++) RunPhysicsStep();
 
         Ui.DispatchPointerEvents();
@@ -281,10 +301,13 @@ public sealed class Runtime
 
     private void RunFirstFrameHooks()
     {
-        // Components activated by a first-frame hook start in this same pass.
+        if (pendingStart.Count == 0) return;
+        // Components activated by a first-frame hook join the queue and start in this same pass; those that are
+        // inactive when their turn comes leave it and queue again on their next activation.
         for (int i = 0; i < pendingStart.Count; i++)
         {
             Component c = pendingStart[i];
+            c.QueuedForStart = false;
             if (!c.ActiveNow || c.Started) continue;
             c.Started = true;
             if ((c.HookSet & Hooks.Frame) != 0) frameHooks.Add(c);
@@ -292,8 +315,7 @@ public sealed class Runtime
             if ((c.HookSet & Hooks.PhysicsStep) != 0) physicsHooks.Add(c);
             if ((c.HookSet & Hooks.FirstFrame) != 0) c.OnFirstFrame();
         }
-        // Those that were inactive when their turn came wait for their next activation.
-        pendingStart.RemoveAll(c => c.Started || !c.ActiveNow);
+        pendingStart.Clear();
         // Hot lists stay in creation order whatever order components started in.
         SortIfNeeded(frameHooks);
         SortIfNeeded(postFrameHooks);
@@ -380,7 +402,7 @@ public sealed class Runtime
         for (int i = 0; i < count; i++)
         {
             Routine r = routines[i];
-            if (r.IsDone || !r.Owner.ActiveNow || r.YieldedFrame >= frame || clock < r.ResumeAt) continue;
+            if (r.IsDone || !r.Owner.ActiveNow || r.YieldedFrame >= frame || !GameTime.IsDue(r.ResumeAt, clock)) continue;
             r.Resume(clock, frame);
         }
         routines.RemoveAll(static r => r.IsDone);
@@ -389,7 +411,7 @@ public sealed class Runtime
         for (int i = 0; i < count; i++)
         {
             DelayedCall call = delayedCalls[i];
-            if (call.Cancelled || call.RequestedFrame >= frame || clock < call.DueAt) continue;
+            if (call.Cancelled || call.RequestedFrame >= frame || !GameTime.IsDue(call.DueAt, clock)) continue;
             call.Cancelled = true;
             if (!call.Owner.IsDestroyed) call.Action();
         }
@@ -400,11 +422,14 @@ public sealed class Runtime
 
     private void FlushDestruction()
     {
-        for (int i = 0; i < pendingComponentDestroy.Count; i++) DestroyComponentNow(pendingComponentDestroy[i]);
-        pendingComponentDestroy.Clear();
-        // Destroy hooks may destroy more; the queue grows while it is walked.
-        for (int i = 0; i < destroyQueue.Count; i++) DestroyObjectNow(destroyQueue[i]);
-        destroyQueue.Clear();
+        // Destroy hooks may destroy more, objects or components; both queues grow while they are walked.
+        while (pendingComponentDestroy.Count > 0 || destroyQueue.Count > 0)
+        {
+            for (int i = 0; i < pendingComponentDestroy.Count; i++) DestroyComponentNow(pendingComponentDestroy[i]);
+            pendingComponentDestroy.Clear();
+            for (int i = 0; i < destroyQueue.Count; i++) DestroyObjectNow(destroyQueue[i]);
+            destroyQueue.Clear();
+        }
         if (!anyDestroyed) return;
         anyDestroyed = false;
         objects.RemoveAll(static o => o.IsDestroyed);
@@ -417,16 +442,19 @@ public sealed class Runtime
         delayedCalls.RemoveAll(static c => c.Owner.IsDestroyed);
     }
 
+    /// <summary>The object's components in order, then its children in order, depth first.</summary>
     private void DestroyObjectNow(SceneObject target)
     {
         if (target.IsDestroyed) return;
-        var children = target.Transform.Children;
-        for (int i = children.Count - 1; i >= 0; i--) DestroyObjectNow(children[i].SceneObject);
+        // Marked first, so that destroying its components leaves the component list alone while it is walked.
+        target.IsDestroyRequested = true;
         var list = target.Components;
         for (int i = 0; i < list.Count; i++) DestroyComponentNow(list[i]);
         target.IsDestroyed = true;
-        target.IsDestroyRequested = true;
-        target.Transform.Parent?.DetachChildForDestroy(target.Transform);
+        var children = target.Transform.Children;
+        for (int i = 0; i < children.Count; i++) DestroyObjectNow(children[i].SceneObject);
+        Transform? parent = target.Transform.Parent;
+        if (parent is not null && !parent.SceneObject.IsDestroyed) parent.DetachChildForDestroy(target.Transform);
         anyDestroyed = true;
     }
 
@@ -437,7 +465,11 @@ public sealed class Runtime
         {
             component.ActiveNow = false;
             StopRoutines(component);
-            component.OnDeactivated();
+            if (component.Announced)
+            {
+                component.Announced = false;
+                component.OnDeactivated();
+            }
         }
         component.IsDestroyed = true;
         if (component.Created) component.OnDestroyed();
@@ -484,7 +516,9 @@ public sealed class Runtime
             if (o.Transform.Parent is null && !o.SurvivesSceneLoad) Destroy(o);
         }
         FlushDestruction();
+        // Each scene starts its physics steps afresh, so a level replays the same whatever came before it.
         scheduler.Reset();
+        Time.SyncFixedClock(Time.ClockExact);
         ActiveSceneIndex = index;
         ActiveSceneName = Scenes.NameAt(index);
         using (BeginBuild()) Scenes.BuilderAt(index)(this);

@@ -124,26 +124,31 @@ public static class KMath
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
 
     /// <summary>Euler angles in degrees (each in [0, 360)) of a rotation, in the Z-X-Y order of <see cref="FromEuler(Vector3)"/>.</summary>
-    public static Vector3 ToEuler(Quaternion q)
+    public static Vector3 ToEuler(Quaternion rotation)
     {
-        q = Quaternion.Normalize(q);
-        // Rotation matrix entries for R = Ry * Rx * Rz, read off the quaternion.
-        float sinX = 2f * (q.W * q.X - q.Y * q.Z);
-        float x, y, z;
-        if (MathF.Abs(sinX) >= 0.99999f)
+        rotation = Quaternion.Normalize(rotation);
+        // Entries of R = Ry * Rx * Rz, in double: near a quarter turn about X the angles come from small numbers.
+        double qx = rotation.X, qy = rotation.Y, qz = rotation.Z, qw = rotation.W;
+        double sinX = 2 * (qw * qx - qy * qz);
+        double r10 = 2 * (qx * qy + qw * qz), r11 = 1 - 2 * (qx * qx + qz * qz);
+        double cosX = Math.Sqrt(r10 * r10 + r11 * r11);
+        double x, y, z;
+        if (cosX > 1e-6)
         {
-            // Gimbal lock: fold the roll into the yaw.
-            x = MathF.CopySign(MathF.PI / 2f, sinX);
-            y = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
-            z = 0f;
+            x = Math.Atan2(sinX, cosX);
+            y = Math.Atan2(2 * (qx * qz + qw * qy), 1 - 2 * (qx * qx + qy * qy));
+            z = Math.Atan2(r10, r11);
         }
         else
         {
-            x = MathF.Asin(sinX);
-            y = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            z = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+            // A quarter turn about X: only the sum or difference of the other two is defined; keep it all in Y.
+            x = Math.CopySign(Math.PI / 2, sinX);
+            y = Math.Atan2(-2 * (qx * qz - qw * qy), 1 - 2 * (qy * qy + qz * qz));
+            z = 0;
         }
-        return new Vector3(Repeat(x * Rad2Deg, 360f), Repeat(y * Rad2Deg, 360f), Repeat(z * Rad2Deg, 360f));
+        return new Vector3(Degrees(x), Degrees(y), Degrees(z));
+
+        static float Degrees(double radians) => Repeat((float)(radians * (180 / Math.PI)), 360f);
     }
 
     public static float Clamp01(float value) => Math.Clamp(value, 0f, 1f);
