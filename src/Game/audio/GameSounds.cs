@@ -1,0 +1,36 @@
+using Kiln.Audio;
+
+namespace BRENNOCK.Halvaric;
+
+/// <summary>
+/// Every sound of the game, synthesised once from <see cref="SoundRecipes"/> when first asked for and shared by all
+/// scenes (clips never change after they are made).
+/// </summary>
+public static class GameSounds
+{
+    public static SoundClip Jump { get; } = Make("jump", SoundRecipes.Jump());
+
+    public static SoundClip Hurt { get; } = Make("hurt", SoundRecipes.Hurt());
+
+    public static SoundClip Spring { get; } = Make("spring", SoundRecipes.Spring());
+
+    public static SoundClip Coin { get; } = Make("coin", SoundRecipes.Coin());
+
+    public static SoundClip Checkpoint { get; } = Make("checkpoint", SoundRecipes.Checkpoint());
+
+    public static SoundClip WaterIn { get; } = Make("water in", SoundRecipes.WaterIn());
+
+    public static SoundClip WaterOut { get; } = Make("water out", SoundRecipes.WaterOut());
+
+    public static SoundClip ButtonClick { get; } = Make("button click", SoundRecipes.ButtonClick());
+
+    public static SoundClip LevelComplete { get; } = Make("level complete", SoundRecipes.LevelComplete());
+
+    public static SoundClip LevelFailed { get; } = Make("level failed", SoundRecipes.LevelFailed());
+
+    public static IReadOnlyList<SoundClip> All { get; } =
+        [Jump, Hurt, Spring, Coin, Checkpoint, WaterIn, WaterOut, ButtonClick, LevelComplete, LevelFailed];
+
+    private static SoundClip Make(string name, Voice[] voices) =>
+        new(name, SoundSynth.SampleRate, SoundSynth.Render(voices));
+}
