@@ -86,8 +86,9 @@ public static class KMath
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
         float angle = Angle(from, to);
-        if (angle == 0f) return to;
-        return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
+        // The whole way lands on the target exactly rather than on the interpolation's rounding of it.
+        if (angle == 0f || maxDegrees >= angle) return to;
+        return Quaternion.Slerp(from, to, maxDegrees / angle);
     }
 
     /// <summary>
@@ -101,9 +102,9 @@ public static class KMath
         Vector3 r = Vector3.Cross(up, f);
         if (r.LengthSquared() < 1e-12f)
         {
-            // Looking straight along up: any right axis will do, keep it stable.
-            r = Vector3.Cross(Vector3.UnitZ, f);
-            if (r.LengthSquared() < 1e-12f) r = Vector3.Cross(Vector3.UnitX, f);
+            // Looking straight along up: keep the world's right as right, so looking up or down only pitches.
+            r = Vector3.UnitX - f * Vector3.Dot(f, Vector3.UnitX);
+            if (r.LengthSquared() < 1e-12f) r = Vector3.UnitZ - f * Vector3.Dot(f, Vector3.UnitZ);
         }
         r = Vector3.Normalize(r);
         Vector3 u = Vector3.Cross(f, r);
