@@ -38,8 +38,13 @@ public readonly record struct InputSource
     public static InputSource Of(MouseButton button) => new(InputSourceKind.MouseButton, (int)button, 0, 1f, 0f);
 
     /// <summary>An analogue control; values inside the dead zone read 0 (on a button: below it reads released).</summary>
-    public static InputSource Of(GamepadAxis axis, float deadZone = 0.15f, float scale = 1f) =>
-        new(InputSourceKind.GamepadAxis, (int)axis, 0, scale, deadZone);
+    public static InputSource Of(GamepadAxis axis, float deadZone = 0.15f, float scale = 1f)
+    {
+        // A dead zone of 1 would leave no travel to rescale into and divide by zero.
+        if (!(deadZone is >= 0f and < 1f))
+            throw new ArgumentOutOfRangeException(nameof(deadZone), deadZone, "A dead zone is at least 0 and below 1.");
+        return new(InputSourceKind.GamepadAxis, (int)axis, 0, scale, deadZone);
+    }
 }
 
 public enum InputSourceKind

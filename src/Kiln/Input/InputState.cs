@@ -11,9 +11,10 @@ public sealed class InputState
     private readonly InputBindings bindings;
     private DeviceState current = new();
     private DeviceState previous = new();
-    private readonly float[] axisValues;
-    private readonly bool[] buttonNow;
-    private readonly bool[] buttonBefore;
+    // Sized from the bindings, which may gain names after the runtime is made; they grow at the next frame.
+    private float[] axisValues;
+    private bool[] buttonNow;
+    private bool[] buttonBefore;
     private readonly List<Touch> touches = [];
     private readonly List<Touch> lastTouches = [];
 
@@ -40,13 +41,13 @@ public sealed class InputState
     /// <summary>Fingers this frame, those lifted since the last frame included once with <see cref="TouchPhase.Ended"/>.</summary>
     public Touch GetTouch(int index) => touches[index];
 
-    public float GetAxis(string name) => bindings.TryGetAxis(name, out int i) ? axisValues[i] : 0f;
+    public float GetAxis(string name) => bindings.TryGetAxis(name, out int i) && i < axisValues.Length ? axisValues[i] : 0f;
 
-    public bool GetButton(string name) => bindings.TryGetButton(name, out int i) && buttonNow[i];
+    public bool GetButton(string name) => TryGetButton(name, out int i) && buttonNow[i];
 
-    public bool GetButtonDown(string name) => bindings.TryGetButton(name, out int i) && buttonNow[i] && !buttonBefore[i];
+    public bool GetButtonDown(string name) => TryGetButton(name, out int i) && buttonNow[i] && !buttonBefore[i];
 
-    public bool GetButtonUp(string name) => bindings.TryGetButton(name, out int i) && !buttonNow[i] && buttonBefore[i];
+    public bool GetButtonUp(string name) => TryGetButton(name, out int i) && !buttonNow[i] && buttonBefore[i];
 
     public bool GetKey(Key key) => current.Keys[(int)key];
 
@@ -73,6 +74,12 @@ public sealed class InputState
         current.MouseWheel = 0f;
         backend.Poll(current);
 
+        if (axisValues.Length != bindings.AxisCount) Array.Resize(ref axisValues, bindings.AxisCount);
+        if (buttonNow.Length != bindings.ButtonCount)
+        {
+            Array.Resize(ref buttonNow, bindings.ButtonCount);
+            Array.Resize(ref buttonBefore, bindings.ButtonCount);
+        }
         for (int i = 0; i < axisValues.Length; i++) axisValues[i] = bindings.ReadAxis(i, current);
         for (int i = 0; i < buttonNow.Length; i++)
         {
@@ -107,6 +114,9 @@ public sealed class InputState
             touches.Add(last with { DeltaPosition = Vector2.Zero, Phase = TouchPhase.Ended });
         }
     }
+
+    private bool TryGetButton(string name, out int index) =>
+        bindings.TryGetButton(name, out index) && index < buttonNow.Length;
 
     private static int IndexOf(List<Touch> list, int id)
     {
