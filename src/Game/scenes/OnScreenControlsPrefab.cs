@@ -1,0 +1,94 @@
+using System.Numerics;
+using Kiln.Core;
+using Kiln.Rendering;
+using Kiln.UI;
+
+namespace BRENNOCK.Halvaric;
+
+/// <summary>
+/// The touch controls on their own screen-space canvas: the thumb stick at the bottom left, and at the bottom right
+/// the "A" jump button, the "X" run button and the crouch button that holds the "LeftTrigger" axis. Pressed with the
+/// mouse or with fingers; the keyboard and a gamepad reach the same names through the engine's bindings.
+/// </summary>
+public static class OnScreenControlsPrefab
+{
+    public const float StickSize = 230f;
+    public const float KnobSize = 104f;
+
+    private static readonly Color Face = new(1f, 1f, 1f, 0.22f);
+    private static readonly Color Rim = new(1f, 1f, 1f, 0.55f);
+    private static readonly Color Label = new(1f, 1f, 1f, 0.9f);
+
+    public static readonly Prefab Prefab = new("On-screen controls", Build);
+
+    /// <summary>What a scene needs to reach after building the controls.</summary>
+    public sealed record Controls(Canvas Canvas, VirtualThumbStick Stick, VirtualButton Jump, VirtualButton Run,
+        VirtualAxisButton Crouch);
+
+    public static Controls Create(Runtime runtime)
+    {
+        SceneObject root = Prefab.Instantiate(runtime);
+        return new Controls(root.GetComponent<Canvas>()!,
+            root.FindChild("Thumb Stick")!.GetComponent<VirtualThumbStick>()!,
+            root.FindChild("Jump Button")!.GetComponent<VirtualButton>()!,
+            root.FindChild("Run Button")!.GetComponent<VirtualButton>()!,
+            root.FindChild("Crouch Button")!.GetComponent<VirtualAxisButton>()!);
+    }
+
+    private static SceneObject Build(Runtime runtime)
+    {
+        SceneObject root = runtime.CreateObject("On-screen Controls");
+        Canvas canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = 10;
+
+        UiImage stickBase = Disc(runtime, "Thumb Stick", canvas, Vector2.Zero, new Vector2(190f, 190f), StickSize);
+        VirtualThumbStick stick = stickBase.AddComponent<VirtualThumbStick>();
+        UiImage knob = Disc(runtime, "Knob", stickBase, new Vector2(0.5f), Vector2.Zero, KnobSize);
+        knob.Color = new Color(1f, 1f, 1f, 0.5f);
+        knob.RaycastTarget = false;
+        stick.stick = knob;
+        // The knob reaches the rim of the base when the stick is pushed all the way.
+        stick.stickRadius = 1f - KnobSize / StickSize;
+
+        Vector2 bottomRight = new(1f, 0f);
+        UiImage jump = Disc(runtime, "Jump Button", canvas, bottomRight, new Vector2(-150f, 150f), 150f);
+        jump.AddComponent<VirtualButton>().buttonName = "A";
+        Caption(runtime, jump, "A", 64f);
+
+        UiImage run = Disc(runtime, "Run Button", canvas, bottomRight, new Vector2(-330f, 105f), 112f);
+        run.AddComponent<VirtualButton>().buttonName = "X";
+        Caption(runtime, run, "X", 48f);
+
+        UiImage crouch = Disc(runtime, "Crouch Button", canvas, bottomRight, new Vector2(-175f, 330f), 112f);
+        VirtualAxisButton crouchButton = crouch.AddComponent<VirtualAxisButton>();
+        crouchButton.axisName = "LeftTrigger";
+        Caption(runtime, crouch, "v", 52f);
+
+        return root;
+    }
+
+    private static UiImage Disc(Runtime runtime, string name, UiRect parent, Vector2 anchor, Vector2 position, float size)
+    {
+        UiImage image = runtime.CreateObject(name, parent.Transform).AddComponent<UiImage>();
+        image.Shape = ImageShape.Circle;
+        image.AnchorMin = anchor;
+        image.AnchorMax = anchor;
+        image.Pivot = new Vector2(0.5f);
+        image.SizeDelta = new Vector2(size);
+        image.AnchoredPosition = position;
+        image.Color = Face;
+        image.OutlineWidth = 4f;
+        image.OutlineColor = Rim;
+        return image;
+    }
+
+    private static void Caption(Runtime runtime, UiRect parent, string text, float fontSize)
+    {
+        UiText label = runtime.CreateObject(parent.Name + " Label", parent.Transform).AddComponent<UiText>();
+        label.StretchToParent();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = Label;
+        label.RaycastTarget = false;
+    }
+}
