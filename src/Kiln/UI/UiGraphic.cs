@@ -39,20 +39,23 @@ public abstract class UiGraphic : UiRect
             Color color = Color;
             Color tint = Tint;
             return new Color(Clamp01(color.R * tint.R), Clamp01(color.G * tint.G), Clamp01(color.B * tint.B),
-                EffectiveOpacity());
+                EffectiveOpacity);
         }
     }
 
     /// <summary>The opacity the graphic is drawn with, 0..1 (see <see cref="EffectiveColor"/>).</summary>
-    public float EffectiveOpacity()
+    public float EffectiveOpacity
     {
-        float alpha = Clamp01(Color.A) * Clamp01(Tint.A);
-        for (Transform? t = Transform; t is not null; t = t.Parent)
+        get
         {
-            UiGroup? group = t.SceneObject.GetComponent<UiGroup>();
-            if (group is not null && group.IsActiveAndEnabled) alpha *= Clamp01(group.Alpha);
+            float alpha = Clamp01(Color.A) * Clamp01(Tint.A);
+            for (Transform? t = Transform; t is not null; t = t.Parent)
+            {
+                UiGroup? group = t.SceneObject.GetComponent<UiGroup>();
+                if (group is not null && group.IsActiveAndEnabled) alpha *= Clamp01(group.Alpha);
+            }
+            return alpha;
         }
-        return alpha;
     }
 
     /// <summary>Whether a point in local units (relative to the pivot) is on the drawn shape.</summary>

@@ -22,7 +22,7 @@ public sealed class UiImage : UiGraphic
         get
         {
             Color outline = OutlineColor;
-            return outline with { A = Clamp01(outline.A) * EffectiveOpacity() };
+            return outline with { A = Clamp01(outline.A) * EffectiveOpacity };
         }
     }
 
