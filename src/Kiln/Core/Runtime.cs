@@ -53,7 +53,7 @@ public sealed class Runtime
         Random = new Rng(options.Seed);
         inputBackend = options.InputBackend ?? new ScriptedInput();
         Input = new InputState(options.Bindings ?? new InputBindings());
-        Preferences = options.Preferences ?? new MemoryPreferences();
+        Preferences = options.Preferences ?? options.OpenPreferences?.Invoke(Log) ?? new MemoryPreferences();
         urlOpener = options.UrlOpener ?? new RecordingUrlOpener();
         Scenes = options.Scenes ?? new SceneRegistry();
         Physics = new PhysicsWorld(this);

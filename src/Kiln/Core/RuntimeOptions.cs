@@ -15,6 +15,12 @@ public sealed class RuntimeOptions
 
     public IPreferences? Preferences { get; init; }
 
+    /// <summary>
+    /// Opens the preferences store with the runtime's log, so that a damaged file is reported where every other
+    /// fault is; used when <see cref="Preferences"/> is null.
+    /// </summary>
+    public Func<Log, IPreferences>? OpenPreferences { get; init; }
+
     public IUrlOpener? UrlOpener { get; init; }
 
     public SceneRegistry? Scenes { get; init; }

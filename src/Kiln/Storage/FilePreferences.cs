@@ -1,0 +1,139 @@
+using System.Globalization;
+using Kiln.Core;
+
+namespace Kiln.Storage;
+
+/// <summary>
+/// The player's preferences in <see cref="FileName"/> in a data folder (see <see cref="DataFolder"/>).
+/// <para>
+/// Saving writes a temporary file beside it, flushes it to disk and renames it over the old one, so a crash
+/// leaves either the old file or the new one. A file that cannot be read or is not a flat object of whole
+/// numbers is moved aside under a new name and reported in the log, and the game starts with defaults; if it
+/// cannot be moved aside it is left alone and nothing is saved over it.
+/// </para>
+/// </summary>
+public sealed class FilePreferences : IPreferences
+{
+    public const string FileName = "preferences.json";
+
+    private const string TemporaryName = FileName + ".tmp";
+
+    private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly Log log;
+    private bool changed;
+    private bool mayOverwrite = true;
+
+    private FilePreferences(string folder, Log log)
+    {
+        Folder = folder;
+        FilePath = Path.Combine(folder, FileName);
+        this.log = log;
+    }
+
+    public string Folder { get; }
+
+    public string FilePath { get; }
+
+    /// <summary>Reads the file in <paramref name="folder"/>, if there is one; faults go to <paramref name="log"/>.</summary>
+    /// <param name="clock">Dates the name a damaged file is kept under; the system clock when null.</param>
+    public static FilePreferences Open(string folder, Log log, TimeProvider? clock = null)
+    {
+        var store = new FilePreferences(Path.GetFullPath(folder), log);
+        store.Load(clock ?? TimeProvider.System);
+        return store;
+    }
+
+    public int Get(string key, int defaultValue = 0) => values.TryGetValue(key, out int value) ? value : defaultValue;
+
+    public bool Has(string key) => values.ContainsKey(key);
+
+    public void Set(string key, int value)
+    {
+        if (values.TryGetValue(key, out int old) && old == value) return;
+        values[key] = value;
+        changed = true;
+    }
+
+    /// <summary>Writes the values out if any changed; a failure is logged and the old file stays as it was.</summary>
+    public void Save()
+    {
+        if (!changed || !mayOverwrite) return;
+        string temporary = Path.Combine(Folder, TemporaryName);
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                PreferencesJson.Write(stream, values);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, FilePath, overwrite: true);
+            changed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Preferences could not be saved to \"{FilePath}\" ({e.Message}); the file there is unchanged.");
+            DeleteQuietly(temporary);
+        }
+    }
+
+    private void Load(TimeProvider clock)
+    {
+        byte[] file;
+        try
+        {
+            if (!File.Exists(FilePath)) return;
+            file = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside($"it cannot be read ({e.Message})", clock);
+            return;
+        }
+        string? fault = PreferencesJson.Read(file, values);
+        if (fault is null) return;
+        values.Clear();
+        SetAside(fault, clock);
+    }
+
+    private void SetAside(string fault, TimeProvider clock)
+    {
+        try
+        {
+            string aside = FreeAsideName(clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
+            File.Move(FilePath, aside, overwrite: false);
+            log.Error($"Preferences file \"{FilePath}\" is damaged: {fault}. It was kept as \"{aside}\"; starting with default preferences.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            mayOverwrite = false;
+            log.Error($"Preferences file \"{FilePath}\" is damaged: {fault}. It could not be moved aside ({e.Message}), " +
+                "so it is left as it is and nothing will be saved over it; starting with default preferences.");
+        }
+    }
+
+    /// <summary>"preferences.damaged-20261223-061500.json", or with "-2", "-3"... when that name is taken.</summary>
+    private string FreeAsideName(string stamp)
+    {
+        string stem = Path.GetFileNameWithoutExtension(FileName);
+        string extension = Path.GetExtension(FileName);
+        for (int attempt = 1; ; attempt++)
+        {
+            string suffix = attempt == 1 ? "" : $"-{attempt}";
+            string candidate = Path.Combine(Folder, $"{stem}.damaged-{stamp}{suffix}{extension}");
+            if (!File.Exists(candidate) && !Directory.Exists(candidate)) return candidate;
+        }
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Whatever is left there is overwritten by the next save and never read.
+        }
+    }
+}

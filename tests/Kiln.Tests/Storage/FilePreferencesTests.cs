@@ -1,0 +1,214 @@
+using System.Text;
+using System.Text.Json;
+using Kiln.Core;
+using Kiln.Storage;
+
+namespace Kiln.Tests.Storage;
+
+public sealed class FilePreferencesTests : IDisposable
+{
+    private const string AsideName = "preferences.damaged-20261223-061500.json";
+
+    private readonly TemporaryFolder folder = new();
+    private readonly Log log = new(() => 0);
+    private readonly FixedClock clock = new(new DateTimeOffset(2026, 12, 23, 6, 15, 0, TimeSpan.Zero));
+
+    public void Dispose() => folder.Dispose();
+
+    private string PreferencesFile => folder[FilePreferences.FileName];
+
+    private FilePreferences Open() => FilePreferences.Open(folder.Path, log, clock);
+
+    [Fact]
+    public void SavedValuesComeBackAfterReopeningWithKeysCaseSensitive()
+    {
+        FilePreferences store = Open();
+        store.Set("Coin", 100);
+        store.Set("coin", -5);
+        store.Set("character" + 12, 1);
+        store.Set("Lowest", int.MinValue);
+        store.Set("Highest", int.MaxValue);
+        store.Set("Ünïcode \"quoted\" ключ", 7);
+        store.Save();
+
+        FilePreferences reopened = Open();
+        Assert.Equal(100, reopened.Get("Coin"));
+        Assert.Equal(-5, reopened.Get("coin"));
+        Assert.Equal(1, reopened.Get("character12"));
+        Assert.Equal(int.MinValue, reopened.Get("Lowest"));
+        Assert.Equal(int.MaxValue, reopened.Get("Highest"));
+        Assert.Equal(7, reopened.Get("Ünïcode \"quoted\" ключ"));
+        Assert.False(reopened.Has("COIN"));
+        Assert.Equal(1, reopened.Get("ClassicValue", 1));
+        Assert.Empty(log.Lines);
+        Assert.Equal([FilePreferences.FileName], folder.FileNames());
+
+        using JsonDocument written = JsonDocument.Parse(File.ReadAllBytes(PreferencesFile));
+        Assert.Equal(JsonValueKind.Object, written.RootElement.ValueKind);
+        Assert.Equal(6, written.RootElement.EnumerateObject().Count());
+    }
+
+    [Fact]
+    public void MissingFolderMeansDefaultsAndTheFirstSaveMakesIt()
+    {
+        string nested = Path.Combine(folder.Path, "not", "yet");
+        FilePreferences store = FilePreferences.Open(nested, log, clock);
+        Assert.False(store.Has("Coins"));
+        store.Save();
+        Assert.False(Directory.Exists(nested));
+
+        store.Set("Coins", 3);
+        store.Save();
+        Assert.Equal(3, FilePreferences.Open(nested, log, clock).Get("Coins"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("not json at all", "it is not valid JSON")]
+    [InlineData("", "it is not valid JSON")]
+    [InlineData("{\"Coin\": 5", "it is not valid JSON")]
+    [InlineData("{\"Coin\": 5} {}", "it is not valid JSON")]
+    [InlineData("[1, 2]", "it does not hold a JSON object")]
+    [InlineData("null", "it does not hold a JSON object")]
+    [InlineData("{\"Coin\": 1.5}", "the value of \"Coin\" is not a whole number from -2147483648 to 2147483647")]
+    [InlineData("{\"Coin\": \"7\"}", "the value of \"Coin\" is not a whole number")]
+    [InlineData("{\"Coin\": 99999999999}", "the value of \"Coin\" is not a whole number")]
+    [InlineData("{\"Coin\": true}", "the value of \"Coin\" is not a whole number")]
+    [InlineData("{\"Levels\": {\"ClassicValue\": 2}}", "the value of \"Levels\" is not a whole number")]
+    [InlineData("{\"Coin\": 1, \"Coin\": 2}", "the key \"Coin\" appears twice")]
+    public void DamagedFileIsKeptAsideReportedAndDefaultsAreUsed(string content, string fault)
+    {
+        byte[] damaged = Encoding.UTF8.GetBytes(content);
+        File.WriteAllBytes(PreferencesFile, damaged);
+
+        FilePreferences store = Open();
+
+        Assert.False(store.Has("Coin"));
+        Assert.Equal(0, store.Get("Coin"));
+        Assert.Equal(damaged, File.ReadAllBytes(folder[AsideName]));
+        Assert.False(File.Exists(PreferencesFile));
+        LogLine line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.StartsWith($"Preferences file \"{PreferencesFile}\" is damaged: {fault}", line.Text);
+        Assert.EndsWith($"It was kept as \"{folder[AsideName]}\"; starting with default preferences.", line.Text);
+
+        store.Set("Coin", 100);
+        store.Save();
+        Assert.Equal(100, Open().Get("Coin"));
+        Assert.Equal(damaged, File.ReadAllBytes(folder[AsideName]));
+    }
+
+    [Fact]
+    public void FileWithAByteOrderMarkIsRead()
+    {
+        File.WriteAllText(PreferencesFile, "{ \"Coin\": 40 }", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(40, Open().Get("Coin"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void AnEarlierDamagedFileIsNeverOverwritten()
+    {
+        File.WriteAllText(PreferencesFile, "first damage");
+        Open();
+        File.WriteAllText(PreferencesFile, "second damage, same second");
+        Open();
+        File.WriteAllText(PreferencesFile, "third damage");
+        Open();
+
+        Assert.Equal("first damage", File.ReadAllText(folder[AsideName]));
+        Assert.Equal("second damage, same second", File.ReadAllText(folder["preferences.damaged-20261223-061500-2.json"]));
+        Assert.Equal("third damage", File.ReadAllText(folder["preferences.damaged-20261223-061500-3.json"]));
+        Assert.Equal(3, log.Lines.Count);
+    }
+
+    [Fact]
+    public void SaveCutShortBeforeTheRenameLeavesTheOldFileInCharge()
+    {
+        FilePreferences store = Open();
+        store.Set("ClassicValue", 4);
+        store.Save();
+        // What a crash while writing leaves behind: half a temporary file next to the intact old one.
+        File.WriteAllText(folder[FilePreferences.FileName + ".tmp"], "{\"ClassicValue\": 5, \"Co");
+
+        FilePreferences reopened = Open();
+        Assert.Equal(4, reopened.Get("ClassicValue"));
+        Assert.Empty(log.Lines);
+
+        reopened.Set("ClassicValue", 5);
+        reopened.Save();
+        Assert.Equal(5, Open().Get("ClassicValue"));
+        Assert.Equal([FilePreferences.FileName], folder.FileNames());
+    }
+
+    [Fact]
+    public void FailedSaveIsReportedKeepsTheOldFileAndTriesAgainNextTime()
+    {
+        FilePreferences store = Open();
+        store.Set("Coin", 20);
+        store.Save();
+        // Something in the way of the temporary file makes the write fail before anything is renamed.
+        string temporary = folder[FilePreferences.FileName + ".tmp"];
+        Directory.CreateDirectory(temporary);
+
+        store.Set("Coin", 100);
+        store.Save();
+
+        LogLine line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.StartsWith($"Preferences could not be saved to \"{PreferencesFile}\" (", line.Text);
+        Assert.EndsWith("); the file there is unchanged.", line.Text);
+        Assert.Equal(20, FilePreferences.Open(folder.Path, new Log(() => 0), clock).Get("Coin"));
+        Assert.Equal(100, store.Get("Coin"));
+
+        Directory.Delete(temporary);
+        store.Save();
+        Assert.Equal(100, Open().Get("Coin"));
+    }
+
+    [SkippableFact]
+    public void DamagedFileThatCannotBeMovedAsideIsNeverSavedOver()
+    {
+        if (OperatingSystem.IsWindows()) throw new SkipException("The fault is staged with Unix folder permissions.");
+        File.WriteAllText(PreferencesFile, "damaged");
+        File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        Skip.If(CanWriteIn(folder.Path), "This user writes into read-only folders, so the fault cannot be staged.");
+
+        FilePreferences store = Open();
+        store.Set("Coin", 100);
+        store.Save();
+
+        Assert.Equal("damaged", File.ReadAllText(PreferencesFile));
+        LogLine line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("could not be moved aside", line.Text);
+        Assert.Contains("nothing will be saved over it", line.Text);
+    }
+
+    [Fact]
+    public void RuntimeOpensTheStoreWithItsOwnLog()
+    {
+        File.WriteAllText(PreferencesFile, "{oops");
+        var runtime = new Runtime(new RuntimeOptions { OpenPreferences = l => FilePreferences.Open(folder.Path, l, clock) });
+
+        Assert.IsType<FilePreferences>(runtime.Preferences);
+        Assert.Equal(0, runtime.Preferences.Get("Coin"));
+        LogLine line = Assert.Single(runtime.Log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains(AsideName, line.Text);
+    }
+
+    private static bool CanWriteIn(string path)
+    {
+        try
+        {
+            File.WriteAllText(Path.Combine(path, "probe"), "");
+            File.Delete(Path.Combine(path, "probe"));
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}
