@@ -186,6 +186,14 @@ public class LifecycleTests
         Assert.Equal(["0 a.AppPaused", "0 c.AppPaused", "0 a.AppResumed", "0 c.AppResumed"], Journal.Of(Runtime));
     }
 
+    [Fact]
+    public void AnOverloadNamedLikeAHookDoesNotHideTheOverride()
+    {
+        Overloaded o = Runtime.CreateObject("o").AddComponent<Overloaded>();
+        host.Step(2);
+        Assert.Equal(2, o.Frames);
+    }
+
     private static Action<HookRecorder> Once(Action<HookRecorder> action)
     {
         bool done = false;
@@ -195,6 +203,15 @@ public class LifecycleTests
             done = true;
             action(r);
         };
+    }
+
+    private sealed class Overloaded : Component
+    {
+        public int Frames { get; private set; }
+
+        public void OnFrame(int frames) => Frames += frames;
+
+        protected internal override void OnFrame() => OnFrame(1);
     }
 
     private static IEnumerator<Wait> ActivateNextFrame(SceneObject target)
