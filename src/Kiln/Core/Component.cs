@@ -11,13 +11,14 @@ namespace Kiln.Core;
 /// <item><see cref="OnCreated"/> once, the first time the component is active (enabled on an object active in its
 /// hierarchy); for objects built inside a scene builder or a prefab, after the whole build has finished, so every
 /// companion exists. <see cref="OnActivated"/> follows it and runs again on every later activation;
-/// <see cref="OnDeactivated"/> on every deactivation.</item>
+/// <see cref="OnDeactivated"/> on every deactivation that follows one (so a component that deactivates its object in
+/// <see cref="OnCreated"/> hears neither). Deactivation stops the component's routines.</item>
 /// <item>Each frame: physics steps (<see cref="OnPhysicsStep"/>, then the rigid-body step, then trigger hooks),
 /// UI pointer events, <see cref="OnFirstFrame"/> for components that have not run it, <see cref="OnFrame"/>,
 /// routines and delayed calls, <see cref="OnPostFrame"/>, drawing, then destruction and scene loads.</item>
 /// <item><see cref="OnFirstFrame"/> always runs before the component's first <see cref="OnFrame"/>,
 /// <see cref="OnPostFrame"/> and <see cref="OnPhysicsStep"/>; a component activated in the middle of a frame gets
-/// them from the next frame on.</item>
+/// them from the next frame on (one activated by another's <see cref="OnFirstFrame"/> starts in the same frame).</item>
 /// <item><see cref="OnDestroyed"/> at the end of the frame in which it or its object was destroyed.</item>
 /// </list>
 /// Within each hook, components run in creation order, so a run is reproducible.
