@@ -1,0 +1,27 @@
+using System.Numerics;
+using Kiln.Core;
+
+namespace BRENNOCK.Halvaric;
+
+/// <summary>
+/// The model root of a character: knows its joints and where each rests, so a pose can be laid over the rest
+/// pose. Its own object is the part that leans (the model as a whole), above the hips that the pose moves.
+/// </summary>
+public sealed class CharacterRig : Component
+{
+    private readonly Transform[] joints = new Transform[Pose.JointCount];
+    private readonly Vector3[] restPositions = new Vector3[Pose.JointCount];
+
+    /// <summary>The look this model was built from.</summary>
+    public CharacterLook Look { get; internal set; } = null!;
+
+    public Transform this[Joint joint] => joints[(int)joint];
+
+    public Vector3 RestPosition(Joint joint) => restPositions[(int)joint];
+
+    internal void SetJoint(Joint joint, Transform transform)
+    {
+        joints[(int)joint] = transform;
+        restPositions[(int)joint] = transform.LocalPosition;
+    }
+}
