@@ -4,10 +4,26 @@ namespace Halvaric.Desktop;
 
 public static class Program
 {
-    public static int Main()
+    /// <summary>Exit code for a command line that could not be understood.</summary>
+    public const int UsageError = 2;
+
+    public static int Main(string[] args)
     {
-        var runtime = new Runtime();
-        runtime.RunFrame(1f / 60f);
-        return 0;
+        if (!CommandLineParser.TryParse(args, out CommandLineOptions options, out string error))
+            return Refuse(error);
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLineParser.Usage);
+            return 0;
+        }
+        SceneRegistry scenes = SceneList.Create();
+        if (!CommandLineParser.TryCheckScene(options.Scene, scenes, out error)) return Refuse(error);
+        return new DesktopApp(options, scenes).Run();
+    }
+
+    private static int Refuse(string error)
+    {
+        Console.Error.WriteLine($"Halvaric: {error}");
+        return UsageError;
     }
 }

@@ -19,7 +19,7 @@ public sealed class RenderScene
     private readonly List<Sky> skies = [];
 
     /// <summary>Ambient light when the scene has no <see cref="AmbientLight"/>.</summary>
-    public static readonly Color DefaultAmbient = new(0.35f, 0.37f, 0.42f);
+    public static readonly Color DefaultAmbient = new(0.42f, 0.44f, 0.5f);
 
     internal RenderScene() { }
 

@@ -1,0 +1,54 @@
+using Kiln.Audio;
+using Kiln.Core;
+using Raylib_cs;
+
+namespace Halvaric.Desktop.Backends;
+
+/// <summary>
+/// Plays sound sources through raylib. Each clip becomes a device sound the first time it plays, with a few
+/// aliases so that plays of the same clip overlap. Without a sound device (or with --mute) it stays silent and
+/// says so once in the log.
+/// </summary>
+internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    private readonly Dictionary<SoundClip, ClipVoices> clips = [];
+    private bool ready;
+
+    /// <summary>Opens the sound device unless muted; until then, and without one, plays are dropped.</summary>
+    public void Open(Log log, bool muted)
+    {
+        if (muted)
+        {
+            log.Info("Sound is off (--mute).");
+            return;
+        }
+        Raylib.InitAudioDevice();
+        ready = Raylib.IsAudioDeviceReady();
+        if (!ready) log.Info("No sound device could be opened: the game runs silent.");
+    }
+
+    public void Play(SoundSource source, SoundClip clip, float volume, float pan)
+    {
+        if (!ready || clip.Samples.Length == 0) return;
+        if (!clips.TryGetValue(clip, out ClipVoices? voices))
+        {
+            voices = new ClipVoices(clip);
+            clips[clip] = voices;
+        }
+        voices.Play(source, volume, pan);
+    }
+
+    public void Stop(SoundSource source)
+    {
+        if (!ready) return;
+        foreach (ClipVoices voices in clips.Values) voices.Stop(source);
+    }
+
+    public void Dispose()
+    {
+        if (!ready) return;
+        foreach (ClipVoices voices in clips.Values) voices.Dispose();
+        clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,24 @@
+namespace Halvaric.Desktop;
+
+/// <summary>What the command line asked for; unset values are null or false.</summary>
+internal sealed record CommandLineOptions
+{
+    public bool ShowHelp { get; init; }
+
+    public string? Scene { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Quit after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG file for the last frame.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Step every frame by this many seconds instead of the real time.</summary>
+    public float? FixedFrameTime { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public bool Mute { get; init; }
+}

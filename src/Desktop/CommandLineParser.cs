@@ -1,0 +1,108 @@
+using System.Globalization;
+using Kiln.Core;
+
+namespace Halvaric.Desktop;
+
+/// <summary>Reads the options; any fault comes back as one line that names the option.</summary>
+internal static class CommandLineParser
+{
+    public const string Usage = """
+        Usage: Halvaric [options]
+
+          --help               list the options
+          --scene NAME         start in the named scene
+          --data-dir DIR       keep saved data in DIR (also HALVARIC_DATA_DIR)
+          --frames N           quit after N frames
+          --screenshot PATH    write a PNG of the last frame to PATH
+          --fixed-dt SECONDS   step every frame by this time (reproducible runs)
+          --fullscreen         start fullscreen
+          --mute               no sound
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
+    {
+        options = new CommandLineOptions();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string option = args[i];
+            switch (option)
+            {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--mute":
+                    options = options with { Mute = true };
+                    break;
+                case "--scene" or "--data-dir" or "--frames" or "--screenshot" or "--fixed-dt":
+                    if (i + 1 >= args.Count)
+                    {
+                        error = $"{option} needs a value.";
+                        return false;
+                    }
+                    if (!TryApply(option, args[++i], ref options, out error)) return false;
+                    break;
+                default:
+                    error = option.StartsWith('-') ? $"Unknown option {option} (see --help)." : $"Unexpected argument '{option}' (see --help).";
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>A scene name the registry does not hold is refused, naming the option and the scenes there are.</summary>
+    public static bool TryCheckScene(string? scene, SceneRegistry scenes, out string error)
+    {
+        error = "";
+        if (scene is null || scenes.IndexOf(scene) >= 0) return true;
+        var names = new string[scenes.Count];
+        for (int i = 0; i < names.Length; i++) names[i] = $"\"{scenes.NameAt(i)}\"";
+        error = $"--scene: there is no scene \"{scene}\"; the scenes are {string.Join(", ", names)}.";
+        return false;
+    }
+
+    private static bool TryApply(string option, string value, ref CommandLineOptions options, out string error)
+    {
+        error = "";
+        switch (option)
+        {
+            case "--scene":
+                if (value.Length == 0) return Fail($"{option} needs a scene name.", out error);
+                options = options with { Scene = value };
+                return true;
+            case "--data-dir":
+                if (value.Length == 0) return Fail($"{option} needs a folder.", out error);
+                if (File.Exists(value)) return Fail($"{option}: '{value}' is a file, not a folder.", out error);
+                options = options with { DataDirectory = value };
+                return true;
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    return Fail($"{option} needs a whole number of frames above 0, not '{value}'.", out error);
+                options = options with { Frames = frames };
+                return true;
+            case "--screenshot":
+                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    return Fail($"{option} needs a file name ending in .png, not '{value}'.", out error);
+                string? folder = Path.GetDirectoryName(Path.GetFullPath(value));
+                if (folder is null || !Directory.Exists(folder))
+                    return Fail($"{option}: the folder '{folder}' does not exist.", out error);
+                options = options with { ScreenshotPath = Path.GetFullPath(value) };
+                return true;
+            default:
+                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds)
+                    || !float.IsFinite(seconds) || seconds <= 0f || seconds > GameTime.MaxFrameTime)
+                    return Fail($"{option} needs seconds above 0 and at most {GameTime.MaxFrameTime.ToString(CultureInfo.InvariantCulture)}, not '{value}'.", out error);
+                options = options with { FixedFrameTime = seconds };
+                return true;
+        }
+    }
+
+    private static bool Fail(string message, out string error)
+    {
+        error = message;
+        return false;
+    }
+}

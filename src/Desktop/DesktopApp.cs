@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Halvaric.Desktop.Backends;
+using Halvaric.Desktop.Renderer;
+using Kiln.Core;
+using Kiln.Input;
+using Kiln.Storage;
+using Raylib_cs;
+
+namespace Halvaric.Desktop;
+
+/// <summary>
+/// The window and its loop: each frame the engine steps on the real (or fixed) frame time, the scene is drawn,
+/// and the frame ends. Nothing here decides anything about the game.
+/// </summary>
+internal sealed class DesktopApp
+{
+    private const string Title = "Halvaric";
+    private const int StartWidth = 1280;
+    private const int StartHeight = 720;
+
+    /// <summary>Smallest layout the game is arranged for; a smaller window shows part of it.</summary>
+    private static readonly Vector2 MinimumLayout = new(640f, 360f);
+
+    private readonly CommandLineOptions options;
+    private readonly SceneRegistry scenes;
+    private readonly ConsoleLog console = new(Console.Out, Console.Error);
+
+    public DesktopApp(CommandLineOptions options, SceneRegistry scenes)
+    {
+        this.options = options;
+        this.scenes = scenes;
+    }
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        Raylib.SetWindowMinSize((int)MinimumLayout.X, (int)MinimumLayout.Y);
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Frames is null) Raylib.SetTargetFPS(60);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        Runtime? runtime = null;
+        var audio = new RaylibAudioBackend();
+        runtime = new Runtime(new RuntimeOptions
+        {
+            InputBackend = new RaylibInputBackend(),
+            Bindings = StandardBindings.Create(),
+            Preferences = new MemoryPreferences(),
+            UrlOpener = new XdgUrlOpener(message => runtime?.Log.Error(message)),
+            Scenes = scenes,
+            AudioBackend = audio,
+        });
+        runtime.Log.Written += console.Write;
+        runtime.Log.Info($"Saved data folder: {DataFolder.Resolve(options.DataDirectory)}");
+        audio.Open(runtime.Log, options.Mute);
+
+        var renderer = new FrameRenderer(runtime.Log);
+        runtime.ScreenSize = LayoutSize();
+        runtime.LoadSceneNow(options.Scene ?? SceneList.DefaultScene);
+
+        var clock = Stopwatch.StartNew();
+        int frames = 0;
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
+        {
+            HandleWindowKeys();
+            runtime.SetPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
+            runtime.ScreenSize = LayoutSize();
+            float frameTime = options.FixedFrameTime ?? MathF.Min(Raylib.GetFrameTime(), GameTime.MaxFrameTime);
+            runtime.Update(frameTime);
+            DrawFrame(runtime, renderer, null);
+            runtime.EndFrame();
+            console.EndFrame(runtime.Time.FrameCount);
+            frames++;
+        }
+        clock.Stop();
+
+        if (options.ScreenshotPath is not null) DrawFrame(runtime, renderer, options.ScreenshotPath);
+        if (options.Frames is not null) ReportRun(runtime.Log, frames, clock.Elapsed.TotalSeconds);
+        runtime.Preferences.Save();
+        console.Flush();
+        // GPU and sound resources go before the window and its GL context do.
+        renderer.Dispose();
+        audio.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void DrawFrame(Runtime runtime, FrameRenderer renderer, string? screenshotPath)
+    {
+        renderer.PrepareOffscreen(runtime);
+        Raylib.BeginDrawing();
+        renderer.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (screenshotPath is not null) Screenshot.Save(screenshotPath, runtime.Log);
+        Raylib.EndDrawing();
+    }
+
+    private static void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static Vector2 LayoutSize() =>
+        Vector2.Max(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), MinimumLayout);
+
+    /// <summary>For scripted runs: how fast the frames went and the most memory the process held.</summary>
+    private static void ReportRun(Log log, int frames, double seconds)
+    {
+        string rate = (frames / Math.Max(seconds, 1e-9)).ToString("0.0", CultureInfo.InvariantCulture);
+        string time = seconds.ToString("0.00", CultureInfo.InvariantCulture);
+        log.Info($"{frames} frames in {time} s: {rate} frames per second; peak memory {PeakMemory.Megabytes()} MB.");
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Kiln.Core;
+using Kiln.Rendering;
+using Raylib_cs;
+using Camera = Kiln.Rendering.Camera;
+using Transform = Kiln.Core.Transform;
+
+namespace Halvaric.Desktop.Renderer;
+
+/// <summary>
+/// The 3D pass through the main camera: sky, merged static geometry, the other shapes lit one by one, blob
+/// shadows, particles, then world-space canvases.
+/// </summary>
+internal sealed class SceneDrawer : IDisposable
+{
+    // Light the scene gets when it has no directional light: from high up, ahead and to the right.
+    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
+    private const float HazeDensity = 0.011f;
+
+    private readonly ShapeMeshes meshes = new();
+    private readonly StaticBatch batch = new();
+    private readonly LitShader lit = new();
+    private readonly SkyDome sky = new();
+    private readonly SoftDisc disc = new();
+    private Material material;
+
+    public SceneDrawer()
+    {
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = lit.Shader;
+    }
+
+    public SoftDisc Disc => disc;
+
+    /// <summary>The raylib camera matching <paramref name="camera"/>, in drawing space.</summary>
+    public static Camera3D ToRaylib(Camera camera)
+    {
+        Transform t = camera.Transform;
+        Vector3 position = t.Position;
+        return new Camera3D
+        {
+            Position = DrawingSpace.Point(position),
+            Target = DrawingSpace.Point(position + t.Forward),
+            Up = DrawingSpace.Point(t.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    /// <summary>Clears to the camera's colour, then draws the scene; world canvases come from <paramref name="worldCanvases"/>.</summary>
+    public void Draw(Runtime runtime, Camera camera, WorldCanvasDrawer worldCanvases)
+    {
+        RenderScene scene = runtime.Rendering;
+        batch.Refresh(runtime, meshes);
+        Raylib.ClearBackground(camera.ClearColor.ToRaylib());
+
+        Camera3D view = ToRaylib(camera);
+        Rlgl.SetClipPlanes(MathF.Max(0.01f, camera.NearClip), MathF.Max(camera.NearClip + 0.01f, camera.FarClip));
+        Raylib.BeginMode3D(view);
+
+        Sky? background = scene.Sky;
+        if (background is not null) sky.Draw(background, view.Position, camera.FarClip * 0.5f);
+
+        SetLighting(scene, background, camera, view.Position);
+        DrawStatic();
+        DrawShapes(scene);
+        BlobShadowDrawer.Draw(scene, disc);
+        ParticleDrawer.Draw(scene, view, disc);
+        worldCanvases.DrawInScene();
+
+        Raylib.EndMode3D();
+    }
+
+    private void SetLighting(RenderScene scene, Sky? background, Camera camera, Vector3 viewPosition)
+    {
+        DirectionalLight? sun = scene.Sun;
+        Vector3 direction = sun is null ? DefaultSunDirection : DrawingSpace.Point(sun.Transform.Forward);
+        Vector3 colour = sun is null ? new Vector3(1f, 0.96f, 0.88f) : sun.Color.ToVector3() * sun.Intensity;
+        lit.SetLight(Vector3.Normalize(direction), colour);
+
+        // The ambient comes from above a little brighter than from below, tinted by the sky and ground.
+        Vector3 ambient = scene.Ambient.ToVector3();
+        Vector3 skyTint = background is null ? Vector3.One : Vector3.Lerp(Vector3.One, background.Zenith.ToVector3() * 1.6f, 0.35f);
+        Vector3 groundTint = background is null ? new Vector3(0.8f) : Vector3.Lerp(new Vector3(0.75f), background.Ground.ToVector3(), 0.4f);
+        lit.SetAmbient(ambient * skyTint, ambient * groundTint);
+
+        Vector3 haze = background is null ? camera.ClearColor.ToVector3() : background.Horizon.ToVector3();
+        lit.SetView(viewPosition, haze, HazeDensity * 1000f / MathF.Max(camera.FarClip, 1f));
+    }
+
+    private unsafe void DrawStatic()
+    {
+        lit.SetEmission(Vector3.Zero);
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = Raylib_cs.Color.White;
+        Matrix4x4 identity = Matrix4x4.Identity;
+        IReadOnlyList<GpuMesh> chunks = batch.Chunks;
+        for (int i = 0; i < chunks.Count; i++) Raylib.DrawMesh(chunks[i].Mesh, material, identity);
+    }
+
+    private unsafe void DrawShapes(RenderScene scene)
+    {
+        IReadOnlyList<ShapeRenderer> shapes = scene.Shapes;
+        Vector3 lastEmission = Vector3.Zero;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            ShapeRenderer shape = shapes[i];
+            if (StaticBatch.Takes(shape)) continue;
+            Vector3 emission = shape.Emission.ToVector3();
+            if (emission != lastEmission)
+            {
+                lit.SetEmission(emission);
+                lastEmission = emission;
+            }
+            material.Maps[(int)MaterialMapIndex.Diffuse].Color = shape.Color.ToRaylib();
+            Matrix4x4 model = DrawingSpace.Model(shape.Transform.LocalToWorld);
+            Raylib.DrawMesh(meshes.Gpu(shape.Shape).Mesh, material, DrawingSpace.ForGpu(model));
+        }
+        if (lastEmission != Vector3.Zero) lit.SetEmission(Vector3.Zero);
+    }
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        sky.Dispose();
+        disc.Dispose();
+        meshes.Dispose();
+        lit.Dispose();
+    }
+}

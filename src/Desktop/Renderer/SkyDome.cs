@@ -1,0 +1,60 @@
+using System.Numerics;
+using Kiln.Rendering;
+using Raylib_cs;
+using Color = Kiln.Rendering.Color;
+
+namespace Halvaric.Desktop.Renderer;
+
+/// <summary>
+/// A sphere around the camera coloured from the zenith through the horizon to the ground, drawn first and
+/// behind everything. Its colours are baked into the vertices and rebuilt only when the sky changes.
+/// </summary>
+internal sealed class SkyDome : IDisposable
+{
+    private readonly MeshData shape = ShapeGeometry.Dome(24, 16);
+    private readonly MeshData coloured = new();
+    private GpuMesh? mesh;
+    private (Color Zenith, Color Horizon, Color Ground) built;
+    private Material material;
+
+    public SkyDome()
+    {
+        material = Raylib.LoadMaterialDefault();
+    }
+
+    /// <summary>Draws the dome of <paramref name="sky"/>; the caller is inside the 3D pass.</summary>
+    public unsafe void Draw(Sky sky, Vector3 cameraPosition, float radius)
+    {
+        var colours = (sky.Zenith, sky.Horizon, sky.Ground);
+        if (mesh is null || colours != built) Rebuild(colours);
+        Matrix4x4 model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(cameraPosition);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = Raylib_cs.Color.White;
+        Raylib.DrawMesh(mesh!.Mesh, material, DrawingSpace.ForGpu(model));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void Rebuild((Color Zenith, Color Horizon, Color Ground) colours)
+    {
+        built = colours;
+        coloured.Clear();
+        coloured.Append(shape, Matrix4x4.Identity, Matrix4x4.Identity, Color.White);
+        for (int i = 0; i < coloured.VertexCount; i++)
+        {
+            float up = coloured.Positions[i].Y;
+            coloured.Colors[i] = up >= 0f
+                ? Color.Lerp(colours.Horizon, colours.Zenith, MathF.Pow(up, 0.55f))
+                : Color.Lerp(colours.Horizon, colours.Ground, MathF.Min(1f, -up * 5f));
+        }
+        mesh?.Dispose();
+        mesh = new GpuMesh(coloured);
+    }
+
+    public void Dispose()
+    {
+        mesh?.Dispose();
+        mesh = null;
+    }
+}

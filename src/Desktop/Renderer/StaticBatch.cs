@@ -1,0 +1,60 @@
+using System.Numerics;
+using Kiln.Rendering;
+
+namespace Halvaric.Desktop.Renderer;
+
+/// <summary>
+/// Static shapes merged into as few meshes as 16-bit indices allow, with their colours in the vertices, so the
+/// level's fixed geometry costs a handful of draw calls. Rebuilt when the scene's static version changes.
+/// </summary>
+internal sealed class StaticBatch : IDisposable
+{
+    private readonly List<GpuMesh> chunks = [];
+    private readonly MeshData building = new();
+    private int builtVersion = -1;
+    private Kiln.Core.Runtime? builtFor;
+
+    public IReadOnlyList<GpuMesh> Chunks => chunks;
+
+    /// <summary>Shapes that go in the batch: static and without emission, which is set per draw.</summary>
+    public static bool Takes(ShapeRenderer shape) => shape.IsStatic && IsBlack(shape.Emission);
+
+    public void Refresh(Kiln.Core.Runtime runtime, ShapeMeshes meshes)
+    {
+        RenderScene scene = runtime.Rendering;
+        if (builtFor == runtime && builtVersion == scene.StaticVersion) return;
+        builtFor = runtime;
+        builtVersion = scene.StaticVersion;
+        Release();
+
+        IReadOnlyList<ShapeRenderer> shapes = scene.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            ShapeRenderer shape = shapes[i];
+            if (!Takes(shape)) continue;
+            MeshData unit = meshes.Data(shape.Shape);
+            if (building.VertexCount + unit.VertexCount > GpuMesh.MaxVertices) Flush();
+            Matrix4x4 model = DrawingSpace.Model(shape.Transform.LocalToWorld);
+            Matrix4x4.Invert(model, out Matrix4x4 inverse);
+            building.Append(unit, model, Matrix4x4.Transpose(inverse), shape.Color);
+        }
+        Flush();
+    }
+
+    public void Dispose() => Release();
+
+    private void Flush()
+    {
+        if (building.VertexCount == 0) return;
+        chunks.Add(new GpuMesh(building));
+        building.Clear();
+    }
+
+    private void Release()
+    {
+        foreach (GpuMesh chunk in chunks) chunk.Dispose();
+        chunks.Clear();
+    }
+
+    private static bool IsBlack(Color c) => c.R <= 0f && c.G <= 0f && c.B <= 0f;
+}

@@ -1,0 +1,84 @@
+using Halvaric.Desktop;
+using Kiln.Core;
+
+namespace Halvaric.Desktop.Tests;
+
+public class CommandLineParserTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        string shot = Path.Combine(Path.GetTempPath(), "last.png");
+        bool ok = CommandLineParser.TryParse(
+            ["--scene", "Playground", "--data-dir", "/tmp/halvaric-data", "--frames", "30", "--screenshot", shot,
+             "--fixed-dt", "0.02", "--fullscreen", "--mute"],
+            out CommandLineOptions options, out string error);
+
+        Assert.True(ok, error);
+        Assert.Equal(
+            new CommandLineOptions
+            {
+                Scene = "Playground", DataDirectory = "/tmp/halvaric-data", Frames = 30, ScreenshotPath = shot,
+                FixedFrameTime = 0.02f, Fullscreen = true, Mute = true,
+            },
+            options);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0", "--frames")]
+    [InlineData("--frames", "ten", "--frames")]
+    [InlineData("--frames", "-3", "--frames")]
+    [InlineData("--fixed-dt", "0", "--fixed-dt")]
+    [InlineData("--fixed-dt", "0.5", "--fixed-dt")]
+    [InlineData("--fixed-dt", "NaN", "--fixed-dt")]
+    [InlineData("--screenshot", "shot.jpg", "--screenshot")]
+    [InlineData("--screenshot", "/no/such/folder/shot.png", "--screenshot")]
+    [InlineData("--data-dir", "/etc/hostname", "--data-dir")]
+    [InlineData("--scene", "", "--scene")]
+    [InlineData("--volume", "3", "--volume")]
+    public void A_bad_value_is_refused_naming_its_option(string option, string value, string named)
+    {
+        Assert.False(CommandLineParser.TryParse([option, value], out _, out string error));
+        Assert.Contains(named, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--scene")]
+    public void A_missing_value_is_refused(string option)
+    {
+        Assert.False(CommandLineParser.TryParse(["--mute", option], out _, out string error));
+        Assert.Equal($"{option} needs a value.", error);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_listing_the_scenes()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Register("Playground", _ => { });
+        Assert.True(CommandLineParser.TryCheckScene("Playground", scenes, out _));
+        Assert.True(CommandLineParser.TryCheckScene(null, scenes, out _));
+        Assert.False(CommandLineParser.TryCheckScene("Moon", scenes, out string error));
+        Assert.Equal("--scene: there is no scene \"Moon\"; the scenes are \"Playground\".", error);
+    }
+
+    [Fact]
+    public void The_executable_exits_with_code_2_and_one_line_naming_the_option()
+    {
+        ProcessResult run = Executable.Run(["--frames", "many"], useDisplay: false);
+        Assert.Equal(2, run.ExitCode);
+        string line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--frames", line);
+        Assert.Contains("many", line);
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        ProcessResult run = Executable.Run(["--help"], useDisplay: false);
+        Assert.Equal(0, run.ExitCode);
+        foreach (string option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--fixed-dt", "--fullscreen", "--mute" })
+            Assert.Contains(option, run.Output);
+    }
+}

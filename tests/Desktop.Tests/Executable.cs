@@ -1,0 +1,64 @@
+using System.Diagnostics;
+
+namespace Halvaric.Desktop.Tests;
+
+/// <summary>Runs the built game, under a virtual screen when asked and one is available.</summary>
+internal static class Executable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+
+    /// <summary>The game's assembly, built beside the tests.</summary>
+    public static string Assembly => Path.Combine(AppContext.BaseDirectory, "Halvaric.dll");
+
+    /// <summary>Why windows cannot be opened here, or null when they can.</summary>
+    public static string? MissingDisplay =>
+        FindOnPath("xvfb-run") is not null || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? null
+            : "no display: neither xvfb-run nor DISPLAY is available";
+
+    public static ProcessResult Run(IEnumerable<string> arguments, bool useDisplay, IDictionary<string, string>? environment = null)
+    {
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        string? xvfb = useDisplay ? FindOnPath("xvfb-run") : null;
+        if (xvfb is not null)
+        {
+            start.FileName = xvfb;
+            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
+        }
+        else
+        {
+            start.FileName = "dotnet";
+        }
+        start.ArgumentList.Add(Assembly);
+        foreach (string a in arguments) start.ArgumentList.Add(a);
+        if (environment is not null)
+            foreach ((string key, string value) in environment) start.Environment[key] = value;
+
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not finish within {Limit.TotalSeconds} s.");
+        }
+        return new ProcessResult(process.ExitCode, output.Result, error.Result);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        string? path = Environment.GetEnvironmentVariable("PATH");
+        if (path is null) return null;
+        foreach (string folder in path.Split(Path.PathSeparator))
+        {
+            string candidate = Path.Combine(folder, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}

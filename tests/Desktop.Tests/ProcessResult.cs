@@ -1,0 +1,3 @@
+namespace Halvaric.Desktop.Tests;
+
+public sealed record ProcessResult(int ExitCode, string Output, string Error);
