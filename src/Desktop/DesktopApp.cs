@@ -20,6 +20,9 @@ internal sealed class DesktopApp
     private const int StartWidth = 1280;
     private const int StartHeight = 720;
 
+    /// <summary>Frames after which caches are filled and allocation is counted for the run report.</summary>
+    private const int WarmUpFrames = 60;
+
     /// <summary>Smallest layout the game is arranged for; a smaller window shows part of it.</summary>
     private static readonly Vector2 MinimumLayout = new(640f, 360f);
 
@@ -45,18 +48,23 @@ internal sealed class DesktopApp
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         Runtime? runtime = null;
+        // The store is made before the runtime and so cannot write to its log; its own log goes to the console too.
+        var storageLog = new Log(() => runtime?.Time.FrameCount ?? 0);
+        storageLog.Written += console.Write;
+        string dataFolder = DataFolder.Resolve(options.DataDirectory);
+        FilePreferences preferences = FilePreferences.Open(dataFolder, storageLog);
         var audio = new RaylibAudioBackend();
         runtime = new Runtime(new RuntimeOptions
         {
             InputBackend = new RaylibInputBackend(),
             Bindings = StandardBindings.Create(),
-            Preferences = new MemoryPreferences(),
+            Preferences = preferences,
             UrlOpener = new XdgUrlOpener(message => runtime?.Log.Error(message)),
             Scenes = scenes,
             AudioBackend = audio,
         });
         runtime.Log.Written += console.Write;
-        runtime.Log.Info($"Saved data folder: {DataFolder.Resolve(options.DataDirectory)}");
+        runtime.Log.Info($"Saved data: {preferences.FilePath}");
         audio.Open(runtime.Log, options.Mute);
 
         var renderer = new FrameRenderer(runtime.Log);
@@ -65,6 +73,7 @@ internal sealed class DesktopApp
 
         var clock = Stopwatch.StartNew();
         int frames = 0;
+        long allocatedAtWarmUp = 0;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
         {
             HandleWindowKeys();
@@ -76,11 +85,13 @@ internal sealed class DesktopApp
             runtime.EndFrame();
             console.EndFrame(runtime.Time.FrameCount);
             frames++;
+            if (frames == WarmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
         }
+        long steadyAllocation = frames > WarmUpFrames ? GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp : -1;
         clock.Stop();
 
         if (options.ScreenshotPath is not null) DrawFrame(runtime, renderer, options.ScreenshotPath);
-        if (options.Frames is not null) ReportRun(runtime.Log, frames, clock.Elapsed.TotalSeconds);
+        if (options.Frames is not null) ReportRun(runtime.Log, frames, clock.Elapsed.TotalSeconds, steadyAllocation);
         runtime.Preferences.Save();
         console.Flush();
         // GPU and sound resources go before the window and its GL context do.
@@ -109,11 +120,12 @@ internal sealed class DesktopApp
     private static Vector2 LayoutSize() =>
         Vector2.Max(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), MinimumLayout);
 
-    /// <summary>For scripted runs: how fast the frames went and the most memory the process held.</summary>
-    private static void ReportRun(Log log, int frames, double seconds)
+    /// <summary>For scripted runs: how fast the frames went, the most memory the process held, and what the frames after the warm-up allocated.</summary>
+    private static void ReportRun(Log log, int frames, double seconds, long steadyAllocation)
     {
         string rate = (frames / Math.Max(seconds, 1e-9)).ToString("0.0", CultureInfo.InvariantCulture);
         string time = seconds.ToString("0.00", CultureInfo.InvariantCulture);
-        log.Info($"{frames} frames in {time} s: {rate} frames per second; peak memory {PeakMemory.Megabytes()} MB.");
+        string allocation = steadyAllocation < 0 ? "" : $"; {steadyAllocation} bytes allocated after frame {WarmUpFrames}";
+        log.Info($"{frames} frames in {time} s: {rate} frames per second; peak memory {PeakMemory.Megabytes()} MB{allocation}.");
     }
 }

@@ -24,6 +24,7 @@ public class WindowTests
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
         Assert.True(File.Exists(shot), run.Output + run.Error);
+        Assert.Contains($"Saved data: {Path.Combine(folder, "preferences.json")}", run.Output);
         Image image = Raylib.LoadImage(shot);
         try
         {
@@ -39,6 +40,24 @@ public class WindowTests
         finally
         {
             Raylib.UnloadImage(image);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void The_data_folder_moves_with_the_environment_variable()
+    {
+        Skip.If(Executable.MissingDisplay is not null, Executable.MissingDisplay);
+        string folder = Directory.CreateTempSubdirectory("halvaric-data-").FullName;
+        try
+        {
+            ProcessResult run = Executable.Run(["--frames", "2", "--mute"], useDisplay: true,
+                new Dictionary<string, string> { ["HALVARIC_DATA_DIR"] = folder });
+            Assert.True(run.ExitCode == 0, run.Output + run.Error);
+            Assert.Contains($"Saved data: {Path.Combine(folder, "preferences.json")}", run.Output);
+        }
+        finally
+        {
             Directory.Delete(folder, recursive: true);
         }
     }
