@@ -17,12 +17,16 @@ internal sealed class SceneDrawer : IDisposable
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
     private const float HazeDensity = 0.011f;
 
+    /// <summary>Shapes whose bounds cover fewer pixels of radius than this are drawn with the coarse meshes.</summary>
+    private const float CoarseBelowPixels = 48f;
+
     private readonly ShapeMeshes meshes = new();
     private readonly StaticBatch batch = new();
     private readonly LitShader lit = new();
     private readonly SkyDome sky = new();
     private readonly SoftDisc disc = new();
     private Material material;
+    private ViewFrustum frustum;
 
     public SceneDrawer()
     {
@@ -63,6 +67,7 @@ internal sealed class SceneDrawer : IDisposable
 
         SetLighting(scene, background, camera, view.Position);
         DrawStatic();
+        frustum = ViewFrustum.Of(camera);
         DrawShapes(scene);
         BlobShadowDrawer.Draw(scene, disc);
         ParticleDrawer.Draw(scene, view, disc);
@@ -105,6 +110,12 @@ internal sealed class SceneDrawer : IDisposable
         {
             ShapeRenderer shape = shapes[i];
             if (StaticBatch.Takes(shape)) continue;
+            Transform t = shape.Transform;
+            Vector3 scale = t.LossyScale;
+            // Generous bounds: the unit solids reach at most 1 from their centre (capsule, cylinder).
+            float radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            Vector3 centre = t.Position;
+            if (!frustum.MayContain(centre, radius)) continue;
             Vector3 emission = shape.Emission.ToVector3();
             if (emission != lastEmission)
             {
@@ -112,8 +123,9 @@ internal sealed class SceneDrawer : IDisposable
                 lastEmission = emission;
             }
             material.Maps[(int)MaterialMapIndex.Diffuse].Color = shape.Color.ToRaylib();
-            Matrix4x4 model = DrawingSpace.Model(shape.Transform.LocalToWorld);
-            Raylib.DrawMesh(meshes.Gpu(shape.Shape).Mesh, material, DrawingSpace.ForGpu(model));
+            Matrix4x4 model = DrawingSpace.Model(t.LocalToWorld);
+            bool coarse = frustum.PixelRadius(centre, radius) < CoarseBelowPixels;
+            Raylib.DrawMesh(meshes.Gpu(shape.Shape, coarse).Mesh, material, DrawingSpace.ForGpu(model));
         }
         if (lastEmission != Vector3.Zero) lit.SetEmission(Vector3.Zero);
     }

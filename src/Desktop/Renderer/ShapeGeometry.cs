@@ -9,15 +9,13 @@ namespace Halvaric.Desktop.Renderer;
 /// </summary>
 internal static class ShapeGeometry
 {
-    private const int Slices = 12;
-    private const int Rings = 8;
-
-    public static MeshData Build(ShapeKind kind) => kind switch
+    /// <summary>Round solids at a detail level: slices around the axis and rings from pole to pole.</summary>
+    public static MeshData Build(ShapeKind kind, int slices, int rings) => kind switch
     {
         ShapeKind.Box => Box(),
-        ShapeKind.Sphere => Sphere(0.5f, Slices, Rings),
-        ShapeKind.Capsule => Capsule(0.5f, 2f),
-        ShapeKind.Cylinder => Cylinder(0.5f, 2f),
+        ShapeKind.Sphere => Sphere(0.5f, slices, rings),
+        ShapeKind.Capsule => Capsule(0.5f, 2f, slices, rings),
+        ShapeKind.Cylinder => Cylinder(0.5f, 2f, slices),
         _ => Plane(),
     };
 
@@ -73,25 +71,25 @@ internal static class ShapeGeometry
     }
 
     /// <summary>A cylinder of the given radius between two hemispheres, the whole <paramref name="height"/> tall.</summary>
-    private static MeshData Capsule(float radius, float height)
+    private static MeshData Capsule(float radius, float height, int slices, int rings)
     {
         var mesh = new MeshData();
         float half = MathF.Max(0f, height * 0.5f - radius);
-        int hemisphereRings = Rings / 2;
+        int hemisphereRings = rings / 2;
         // The upper half of a sphere shifted up, the lower half shifted down, a tube between their equators.
-        AddLatitudeBands(mesh, radius, Slices, 0, hemisphereRings, Rings, half);
-        AddSide(mesh, radius, -half, half);
-        AddLatitudeBands(mesh, radius, Slices, hemisphereRings, Rings, Rings, -half);
+        AddLatitudeBands(mesh, radius, slices, 0, hemisphereRings, rings, half);
+        AddSide(mesh, radius, -half, half, slices);
+        AddLatitudeBands(mesh, radius, slices, hemisphereRings, rings, rings, -half);
         return mesh;
     }
 
-    private static MeshData Cylinder(float radius, float height)
+    private static MeshData Cylinder(float radius, float height, int slices)
     {
         var mesh = new MeshData();
         float half = height * 0.5f;
-        AddSide(mesh, radius, -half, half);
-        AddCap(mesh, radius, half, Vector3.UnitY);
-        AddCap(mesh, radius, -half, -Vector3.UnitY);
+        AddSide(mesh, radius, -half, half, slices);
+        AddCap(mesh, radius, half, Vector3.UnitY, slices);
+        AddCap(mesh, radius, -half, -Vector3.UnitY, slices);
         return mesh;
     }
 
@@ -128,17 +126,17 @@ internal static class ShapeGeometry
         }
     }
 
-    private static void AddSide(MeshData mesh, float radius, float bottom, float top)
+    private static void AddSide(MeshData mesh, float radius, float bottom, float top, int slices)
     {
         int first = mesh.VertexCount;
-        for (int s = 0; s <= Slices; s++)
+        for (int s = 0; s <= slices; s++)
         {
-            float phi = 2f * MathF.PI * s / Slices;
+            float phi = 2f * MathF.PI * s / slices;
             var n = new Vector3(MathF.Cos(phi), 0f, -MathF.Sin(phi));
             mesh.AddVertex(n * radius + new Vector3(0f, top, 0f), n, Color.White);
             mesh.AddVertex(n * radius + new Vector3(0f, bottom, 0f), n, Color.White);
         }
-        for (int s = 0; s < Slices; s++)
+        for (int s = 0; s < slices; s++)
         {
             int a = first + s * 2;
             mesh.AddTriangle(a, a + 1, a + 3);
@@ -146,16 +144,16 @@ internal static class ShapeGeometry
         }
     }
 
-    private static void AddCap(MeshData mesh, float radius, float y, Vector3 normal)
+    private static void AddCap(MeshData mesh, float radius, float y, Vector3 normal, int slices)
     {
         int centre = mesh.AddVertex(new Vector3(0f, y, 0f), normal, Color.White);
         int first = mesh.VertexCount;
-        for (int s = 0; s <= Slices; s++)
+        for (int s = 0; s <= slices; s++)
         {
-            float phi = 2f * MathF.PI * s / Slices;
+            float phi = 2f * MathF.PI * s / slices;
             mesh.AddVertex(new Vector3(MathF.Cos(phi) * radius, y, -MathF.Sin(phi) * radius), normal, Color.White);
         }
-        for (int s = 0; s < Slices; s++)
+        for (int s = 0; s < slices; s++)
         {
             if (normal.Y > 0f) mesh.AddTriangle(centre, first + s, first + s + 1);
             else mesh.AddTriangle(centre, first + s + 1, first + s);

@@ -2,30 +2,38 @@ using Kiln.Rendering;
 
 namespace Halvaric.Desktop.Renderer;
 
-/// <summary>The unit solids, built and uploaded once, with their managed copies for merging.</summary>
+/// <summary>
+/// The unit solids at two detail levels, built and uploaded once: the full level for shapes that cover a fair
+/// part of the screen, a coarser one for small and distant shapes (software GL pays for every triangle). The
+/// managed copies of the full level are kept for merging static shapes.
+/// </summary>
 internal sealed class ShapeMeshes : IDisposable
 {
     private readonly MeshData[] data;
-    private readonly GpuMesh[] meshes;
+    private readonly GpuMesh[] full;
+    private readonly GpuMesh[] coarse;
 
     public ShapeMeshes()
     {
         int kinds = Enum.GetValues<ShapeKind>().Length;
         data = new MeshData[kinds];
-        meshes = new GpuMesh[kinds];
+        full = new GpuMesh[kinds];
+        coarse = new GpuMesh[kinds];
         for (int i = 0; i < kinds; i++)
         {
-            data[i] = ShapeGeometry.Build((ShapeKind)i);
-            meshes[i] = new GpuMesh(data[i]);
+            data[i] = ShapeGeometry.Build((ShapeKind)i, slices: 12, rings: 8);
+            full[i] = new GpuMesh(data[i]);
+            coarse[i] = new GpuMesh(ShapeGeometry.Build((ShapeKind)i, slices: 8, rings: 6));
         }
     }
 
-    public GpuMesh Gpu(ShapeKind kind) => meshes[(int)kind];
+    public GpuMesh Gpu(ShapeKind kind, bool coarseDetail) => (coarseDetail ? coarse : full)[(int)kind];
 
     public MeshData Data(ShapeKind kind) => data[(int)kind];
 
     public void Dispose()
     {
-        foreach (GpuMesh mesh in meshes) mesh.Dispose();
+        foreach (GpuMesh mesh in full) mesh.Dispose();
+        foreach (GpuMesh mesh in coarse) mesh.Dispose();
     }
 }
