@@ -32,7 +32,7 @@ public static class CharacterSkeleton
         Transform root = model.Transform;
 
         Transform hips = AddJoint(rig, Joint.Hips, root, "Hips", new Vector3(0f, HipsHeight, 0f));
-        ShapeKit.Ball(hips, "Pelvis", new Vector3(0f, 0.02f, 0f), new Vector3(0.38f, 0.24f, 0.28f), look.Legs);
+        ShapeKit.Ball(hips, "Pelvis", new Vector3(0f, 0.02f, 0f), new Vector3(0.42f, 0.26f, 0.3f), look.Legs);
 
         Transform spine = AddJoint(rig, Joint.Spine, hips, "Spine", new Vector3(0f, 0.06f, 0f));
         ShapeKit.Capsule(spine, "Torso", new Vector3(0f, 0.26f, 0f), 0.44f, 0.56f, 0.32f, look.Body);
@@ -65,11 +65,11 @@ public static class CharacterSkeleton
         string prefix = left ? "Left" : "Right";
         Transform shoulder = AddJoint(rig, left ? Joint.LeftShoulder : Joint.RightShoulder, spine,
             prefix + " Shoulder", new Vector3(0.26f * side, 0.42f, 0f));
-        ShapeKit.Capsule(shoulder, prefix + " Upper Arm", new Vector3(0f, -0.13f, 0f), 0.13f, 0.3f, 0.13f, look.Arms);
+        ShapeKit.Capsule(shoulder, prefix + " Upper Arm", new Vector3(0f, -0.13f, 0f), 0.15f, 0.3f, 0.15f, look.Arms);
         Transform elbow = AddJoint(rig, left ? Joint.LeftElbow : Joint.RightElbow, shoulder,
             prefix + " Elbow", new Vector3(0f, -UpperArmLength, 0f));
-        ShapeKit.Capsule(elbow, prefix + " Forearm", new Vector3(0f, -0.12f, 0f), 0.12f, 0.27f, 0.12f, look.Arms);
-        ShapeKit.Ball(elbow, prefix + " Hand", new Vector3(0f, -0.27f, 0f), new Vector3(0.14f, 0.14f, 0.14f), look.Skin);
+        ShapeKit.Capsule(elbow, prefix + " Forearm", new Vector3(0f, -0.12f, 0f), 0.14f, 0.27f, 0.14f, look.Arms);
+        ShapeKit.Ball(elbow, prefix + " Hand", new Vector3(0f, -0.27f, 0f), new Vector3(0.16f, 0.16f, 0.16f), look.Skin);
     }
 
     private static void Leg(CharacterRig rig, Transform hips, CharacterLook look, bool left)
@@ -78,13 +78,13 @@ public static class CharacterSkeleton
         string prefix = left ? "Left" : "Right";
         Transform hip = AddJoint(rig, left ? Joint.LeftHip : Joint.RightHip, hips,
             prefix + " Hip", new Vector3(0.12f * side, -0.02f, 0f));
-        ShapeKit.Capsule(hip, prefix + " Thigh", new Vector3(0f, -0.17f, 0f), 0.17f, 0.38f, 0.17f, look.Legs);
+        ShapeKit.Capsule(hip, prefix + " Thigh", new Vector3(0f, -0.17f, 0f), 0.2f, 0.38f, 0.2f, look.Legs);
         Transform knee = AddJoint(rig, left ? Joint.LeftKnee : Joint.RightKnee, hip,
             prefix + " Knee", new Vector3(0f, -ThighLength, 0f));
-        ShapeKit.Capsule(knee, prefix + " Shin", new Vector3(0f, -0.15f, 0f), 0.15f, 0.32f, 0.15f, look.Legs);
+        ShapeKit.Capsule(knee, prefix + " Shin", new Vector3(0f, -0.15f, 0f), 0.18f, 0.32f, 0.18f, look.Legs);
         Transform ankle = AddJoint(rig, left ? Joint.LeftAnkle : Joint.RightAnkle, knee, prefix + " Ankle",
             new Vector3(0f, -ShinLength, 0f));
-        ShapeKit.Box(ankle, prefix + " Foot", new Vector3(0f, 0f, 0.04f), new Vector3(0.16f, 0.08f, 0.25f), look.Feet);
+        ShapeKit.Box(ankle, prefix + " Foot", new Vector3(0f, 0f, 0.04f), new Vector3(0.18f, 0.08f, 0.26f), look.Feet);
     }
 
     private static Transform AddJoint(CharacterRig rig, Joint joint, Transform parent, string name, Vector3 position)

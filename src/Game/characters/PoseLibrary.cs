@@ -188,9 +188,9 @@ public static class PoseLibrary
         pose.HipsOffset = new Vector3(0f, -0.04f, -0.06f);
         pose[Joint.Spine] = new Vector3(-8f, 0f, 2f * judder);
         pose[Joint.Head] = new Vector3(12f, 0f, 0f);
-        pose[Joint.LeftShoulder] = new Vector3(35f, 0f, -95f);
-        pose[Joint.RightShoulder] = new Vector3(30f, 0f, 110f);
-        pose.SetPair(Joint.LeftElbow, Joint.RightElbow, -25f, -20f, 0f);
+        pose[Joint.LeftShoulder] = new Vector3(25f, 0f, -140f);
+        pose[Joint.RightShoulder] = new Vector3(20f, 0f, 150f);
+        pose.SetPair(Joint.LeftElbow, Joint.RightElbow, -35f, -25f, 0f);
         pose.SetPair(Joint.LeftHip, Joint.RightHip, -70f, -12f, 6f);
         pose.SetPair(Joint.LeftKnee, Joint.RightKnee, 90f, 18f, 0f);
     }
@@ -199,7 +199,7 @@ public static class PoseLibrary
     {
         float pull = MathF.Sin(Tau * input.Phase);
         // Hugging the pole in front: hands high, knees gripping; the hands and knees take turns pulling up.
-        pose.HipsOffset = new Vector3(0f, 0.02f * pull, 0.06f);
+        pose.HipsOffset = new Vector3(0f, 0.02f * pull, 0.1f);
         pose[Joint.Spine] = new Vector3(10f, 0f, 0f);
         pose[Joint.Head] = new Vector3(-18f, 0f, 0f);
         pose[Joint.LeftShoulder] = new Vector3(-150f - 22f * pull, 0f, 14f);

@@ -13,6 +13,7 @@ public static class SceneList
     {
         var scenes = new SceneRegistry();
         scenes.Register(PlaygroundScene.Name, PlaygroundScene.Build);
+        scenes.Register(CharacterShowcaseScene.Name, CharacterShowcaseScene.Build);
         return scenes;
     }
 }
