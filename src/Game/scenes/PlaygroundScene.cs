@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kiln.Audio;
 using Kiln.Core;
 using Kiln.Mathematics;
 using Kiln.Rendering;
@@ -6,7 +7,7 @@ using Kiln.UI;
 
 /// <summary>
 /// The development scene: a lit floor with a few shapes, a fountain of particles, a sign, a label and a button
-/// that recolours the ball. The window test looks for the object named "Beacon" to check where it is drawn.
+/// that recolours the ball with a click. The window test looks for the object named "Beacon" to check where it is drawn.
 /// </summary>
 public static class PlaygroundScene
 {
@@ -134,6 +135,8 @@ public static class PlaygroundScene
         face.OutlineWidth = 3f;
         face.OutlineColor = Color.FromHex(0x8A5A00);
         UiButton button = face.AddComponent<UiButton>();
+        SoundSource speaker = face.AddComponent<SoundSource>();
+        SoundClip click = Blip("click", 880f, 0.08f);
         UiText label = Widget<UiText>(runtime, "Label", face.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         label.Text = "Change colour";
         label.FontSize = 28f;
@@ -146,7 +149,21 @@ public static class PlaygroundScene
         {
             picked = (picked + 1) % palette.Length;
             ball.Color = palette[picked];
+            speaker.PlayOneShot(click);
         });
+    }
+
+    /// <summary>A short sine tone that dies away: the button's click.</summary>
+    private static SoundClip Blip(string name, float frequency, float seconds)
+    {
+        const int rate = 22050;
+        var samples = new float[(int)(rate * seconds)];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)rate;
+            samples[i] = 0.5f * MathF.Sin(2f * MathF.PI * frequency * t) * MathF.Exp(-t * 40f);
+        }
+        return new SoundClip(name, rate, samples);
     }
 
     private static ShapeRenderer Shape(Runtime runtime, string name, ShapeKind kind, Vector3 position, Vector3 scale,
