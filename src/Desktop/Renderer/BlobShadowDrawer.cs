@@ -8,10 +8,11 @@ namespace Halvaric.Desktop.Renderer;
 /// <summary>Soft dark discs on the surface under each <see cref="BlobShadow"/>, after the opaque geometry.</summary>
 internal static class BlobShadowDrawer
 {
-    // Lifted off the surface so the disc never fights the floor for depth.
-    private const float Lift = 0.02f;
+    // Each corner is pulled this share of the way towards the camera: along its own line of sight, so it stays
+    // where it is on screen but wins the depth test against the surface it lies on (and any thin one on top).
+    private const float PullToCamera = 0.02f;
 
-    public static void Draw(RenderScene scene, SoftDisc disc)
+    public static void Draw(RenderScene scene, SoftDisc disc, Vector3 cameraPosition)
     {
         IReadOnlyList<BlobShadow> shadows = scene.Shadows;
         if (shadows.Count == 0) return;
@@ -28,12 +29,12 @@ internal static class BlobShadowDrawer
             float fade = 1f - drop / reach;
             float radius = shadow.Radius * (0.6f + 0.4f * fade);
             byte alpha = GpuMesh.ToByte(Math.Clamp(shadow.Opacity, 0f, 1f) * fade);
-            Vector3 centre = DrawingSpace.Point(position - new Vector3(0f, drop - Lift, 0f));
+            Vector3 centre = DrawingSpace.Point(position - new Vector3(0f, drop, 0f));
             Rlgl.Color4ub(0, 0, 0, alpha);
-            Corner(centre, -radius, -radius, 0f, 0f);
-            Corner(centre, -radius, radius, 0f, 1f);
-            Corner(centre, radius, radius, 1f, 1f);
-            Corner(centre, radius, -radius, 1f, 0f);
+            Corner(centre, -radius, -radius, 0f, 0f, cameraPosition);
+            Corner(centre, -radius, radius, 0f, 1f, cameraPosition);
+            Corner(centre, radius, radius, 1f, 1f, cameraPosition);
+            Corner(centre, radius, -radius, 1f, 0f, cameraPosition);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -41,9 +42,12 @@ internal static class BlobShadowDrawer
         Rlgl.EnableDepthMask();
     }
 
-    private static void Corner(Vector3 centre, float dx, float dz, float u, float v)
+    /// <summary>A corner in drawing space; <paramref name="camera"/> is in drawing space too.</summary>
+    private static void Corner(Vector3 centre, float dx, float dz, float u, float v, Vector3 camera)
     {
+        var corner = new Vector3(centre.X + dx, centre.Y, centre.Z + dz);
+        corner += (camera - corner) * PullToCamera;
         Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(centre.X + dx, centre.Y, centre.Z + dz);
+        Rlgl.Vertex3f(corner.X, corner.Y, corner.Z);
     }
 }

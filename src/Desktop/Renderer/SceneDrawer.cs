@@ -69,7 +69,7 @@ internal sealed class SceneDrawer : IDisposable
         DrawStatic();
         frustum = ViewFrustum.Of(camera);
         DrawShapes(scene);
-        BlobShadowDrawer.Draw(scene, disc);
+        BlobShadowDrawer.Draw(scene, disc, view.Position);
         ParticleDrawer.Draw(scene, view, disc);
         worldCanvases.DrawInScene();
 

@@ -14,6 +14,13 @@ internal sealed class WorldCanvasDrawer(UiDrawer ui) : IDisposable
     // Texture pixels along a canvas' longer side: enough for crisp text on a sign seen up close.
     private const float LongSidePixels = 1024f;
 
+    // GL blend factors: colour blends as usual, alpha adds up as "over" does, so half-covered text edges stay opaque
+    // on an opaque panel instead of letting the scene behind the sign show through.
+    private const int SourceAlpha = 0x0302;
+    private const int OneMinusSourceAlpha = 0x0303;
+    private const int One = 1;
+    private const int Add = 0x8006;
+
     private readonly Dictionary<Canvas, RenderTexture2D> targets = [];
     private readonly List<Canvas> drawn = [];
     private readonly List<Canvas> stale = [];
@@ -34,7 +41,12 @@ internal sealed class WorldCanvasDrawer(UiDrawer ui) : IDisposable
             UiBox rect = canvas.LocalRect;
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Raylib_cs.Color.Blank);
+            Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            Rlgl.DisableBackfaceCulling();
             ui.DrawCanvas(canvas, CanvasMapping.Texture(canvas.Transform, new Vector2(rect.X, rect.Y + rect.Height), pixelsPerUnit));
+            Raylib.EndBlendMode();
+            Rlgl.EnableBackfaceCulling();
             Raylib.EndTextureMode();
             drawn.Add(canvas);
         }

@@ -95,7 +95,7 @@ public static class PlaygroundScene
         Shape(runtime, "Sign Post", ShapeKind.Box, foot + new Vector3(0f, 0.8f, 0f), new Vector3(0.12f, 1.6f, 0.12f),
             Color.FromHex(0x7A5A3C), isStatic: true);
         SceneObject board = runtime.CreateObject("Sign");
-        board.Transform.Position = foot + new Vector3(0f, 1.8f, -0.08f);
+        board.Transform.Position = foot + new Vector3(0f, 1.8f, -0.15f);
         board.Transform.Rotation = KMath.FromEuler(0f, -20f, 0f);
         board.Transform.LocalScale = new Vector3(0.005f);
         Canvas canvas = board.AddComponent<Canvas>();
