@@ -26,10 +26,4 @@ public sealed class RecordingAudioBackend : IAudioBackend
             if (plays[i].Clip == clip) n++;
         return n;
     }
-
-    public void Clear()
-    {
-        plays.Clear();
-        stops.Clear();
-    }
 }
