@@ -56,7 +56,7 @@ public sealed class Runtime
         Preferences = options.Preferences ?? options.OpenPreferences?.Invoke(Log) ?? new MemoryPreferences();
         urlOpener = options.UrlOpener ?? new RecordingUrlOpener();
         Scenes = options.Scenes ?? new SceneRegistry();
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Ui = new UiSystem(this);
         Audio = options.AudioBackend ?? new RecordingAudioBackend();
         Rendering = new RenderScene();

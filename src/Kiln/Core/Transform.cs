@@ -38,6 +38,12 @@ public sealed class Transform
     /// <summary>Counts every change of the world pose, so a consumer can tell cheaply whether to resync.</summary>
     public uint Version { get; private set; }
 
+    /// <summary>
+    /// Runs when the world pose turns stale (this transform or a parent changed after the pose was last read). The
+    /// physics world resyncs only the colliders it names; it reads the pose back, so the next change is heard too.
+    /// </summary>
+    internal Action? WorldPoseChanged { get; set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -198,6 +204,7 @@ public sealed class Transform
         Version++;
         if (worldDirty) return;
         worldDirty = true;
+        WorldPoseChanged?.Invoke();
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

@@ -1,18 +1,378 @@
-using Kiln.Core;
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Kiln.Mathematics;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Kiln.Physics;
 
-/// <summary>The collision world of a runtime.</summary>
+/// <summary>
+/// The collision world of a runtime, on a Jitter2 world that is made when the first collider arrives. Queries see
+/// every collider where its transform is now: colliders whose transform changed are resynced before each query, each
+/// controller move and each step. Queries allocate nothing and never report a collider that already overlaps the
+/// cast shape where the cast starts.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly Runtime runtime;
+    // Sweep normals carry solver noise of about 1e-5; a vertical wall must read as vertical.
+    private const float NormalNoise = 1e-4f;
 
-    internal PhysicsWorld(Runtime runtime) => this.runtime = runtime;
+    private readonly List<Collider> colliders = [];
+    private readonly List<Collider> pending = [];
+    private readonly List<RigidBody> bodies = [];
+    private readonly List<Collider2D> colliders2D = [];
+    private readonly List<IDynamicTreeProxy> proxies = [];
+    private readonly List<Collider> overlaps = [];
+    private readonly QueryFilter filter = new();
+    private readonly TriggerTracker triggers = new();
+    private readonly TriggerTracker2D triggers2D = new();
+    private World? world;
+    private Vector3 gravity = new(0f, -9.81f, 0f);
+    private int nextId;
 
-    /// <summary>One fixed step: rigid bodies move, then trigger enter/stay/exit hooks run.</summary>
+    internal PhysicsWorld()
+    {
+    }
+
+    /// <summary>Acceleration of every rigid body that uses gravity.</summary>
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (world is not null) world.Gravity = value;
+        }
+    }
+
+    private World Jitter => world ??= new World
+    {
+        SolveMode = SolveMode.Deterministic,
+        Gravity = gravity,
+        BroadPhaseFilter = new SolidPairFilter(),
+    };
+
+    // ---- queries ------------------------------------------------------------------------------
+
+    /// <summary>The first collider a ray from <paramref name="origin"/> meets within <paramref name="maxDistance"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out CastHit hit, float maxDistance,
+        int layerMask = Layers.DefaultMask, QueryTriggers triggers = QueryTriggers.Ignore)
+    {
+        hit = default;
+        Vector3 unit = KMath.Normalize(direction);
+        if (!CanQuery(origin, unit, maxDistance)) return false;
+        filter.Set(layerMask, triggers == QueryTriggers.Collide, ignored: null);
+        return Ray(origin, unit, maxDistance, out hit);
+    }
+
+    /// <summary>The first collider a sphere swept from <paramref name="origin"/> meets within <paramref name="maxDistance"/>.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out CastHit hit, float maxDistance,
+        int layerMask = Layers.DefaultMask, QueryTriggers triggers = QueryTriggers.Ignore)
+    {
+        hit = default;
+        Vector3 unit = KMath.Normalize(direction);
+        if (!CanQuery(origin, unit, maxDistance)) return false;
+        filter.Set(layerMask, triggers == QueryTriggers.Collide, ignored: null);
+        if (!(radius > 0f)) return Ray(origin, unit, maxDistance, out hit);
+        JVector from = origin;
+        JVector along = unit;
+        bool found = Jitter.DynamicTree.SweepCastSphere(radius, from, along, Reach(maxDistance), filter.SweepPre,
+            QueryFilter.LeftStart, out IDynamicTreeProxy? proxy, out _, out JVector point, out JVector normal,
+            out float lambda);
+        return found && MakeHit(proxy, point, normal, lambda, out hit);
+    }
+
+    /// <summary>
+    /// The first collider a capsule swept along <paramref name="direction"/> meets; <paramref name="point1"/> and
+    /// <paramref name="point2"/> are the centres of its end spheres.
+    /// </summary>
+    public bool CapsuleCast(Vector3 point1, Vector3 point2, float radius, Vector3 direction, out CastHit hit, float maxDistance,
+        int layerMask = Layers.DefaultMask, QueryTriggers triggers = QueryTriggers.Ignore)
+    {
+        Vector3 axis = point2 - point1;
+        float length = axis.Length();
+        if (!(length > 1e-6f)) return SphereCast(point1, radius, direction, out hit, maxDistance, layerMask, triggers);
+        hit = default;
+        Vector3 unit = KMath.Normalize(direction);
+        Vector3 middle = (point1 + point2) * 0.5f;
+        if (!CanQuery(middle, unit, maxDistance) || !(radius > 0f)) return false;
+        filter.Set(layerMask, triggers == QueryTriggers.Collide, ignored: null);
+        JQuaternion orientation = JQuaternion.CreateFromToRotation(JVector.UnitY, axis / length);
+        JVector from = middle;
+        JVector along = unit;
+        bool found = Jitter.DynamicTree.SweepCastCapsule(radius, length * 0.5f, orientation, from, along,
+            Reach(maxDistance), filter.SweepPre, QueryFilter.LeftStart, out IDynamicTreeProxy? proxy, out _,
+            out JVector point, out JVector normal, out float lambda);
+        return found && MakeHit(proxy, point, normal, lambda, out hit);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with the colliders that overlap the sphere, in the order they joined the
+    /// world, and returns how many it put there; colliders beyond the buffer's length are not reported.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = Layers.DefaultMask,
+        QueryTriggers triggers = QueryTriggers.Collide)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (world is null || results.Length == 0 || !(radius >= 0f) || !float.IsFinite(radius) || !IsFinite(center)) return 0;
+        SyncTransforms();
+        filter.Set(layerMask, triggers == QueryTriggers.Collide, ignored: null);
+        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
+        CollectCandidates(box);
+        overlaps.Clear();
+        var sphere = new SupportPrimitives.Sphere(radius);
+        JQuaternion identity = JQuaternion.Identity;
+        JVector at = center;
+        for (int i = 0; i < proxies.Count; i++)
+        {
+            if (!filter.Accepts(proxies[i])) continue;
+            Collider collider = Collider.Of(proxies[i])!;
+            JitterBody body = collider.Body!;
+            JQuaternion orientation = body.Orientation;
+            JVector position = body.Position;
+            if (NarrowPhase.Overlap(sphere, body.Shapes[0], identity, orientation, at, position)) overlaps.Add(collider);
+        }
+        overlaps.Sort(ColliderOrder.Instance);
+        int count = Math.Min(results.Length, overlaps.Count);
+        for (int i = 0; i < count; i++) results[i] = overlaps[i];
+        overlaps.Clear();
+        return count;
+    }
+
+    // ---- what colliders, bodies and controllers use -------------------------------------------
+
+    internal void Register(Collider collider)
+    {
+        World jitter = Jitter;
+        if (collider.Id == 0) collider.Id = ++nextId;
+        JitterBody body = jitter.CreateRigidBody();
+        body.Tag = collider;
+        body.AddShape(collider.CurrentShape(), MassInertiaUpdateMode.Preserve);
+        body.MotionType = MotionType.Static;
+        collider.Body = body;
+        Place(collider);
+        InsertInOrder(colliders, collider, static c => c.Id);
+
+        RigidBody? rigidBody = collider.GetComponent<RigidBody>();
+        if (rigidBody is { IsActiveAndEnabled: true, Collider: null }) Attach(rigidBody);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        if (collider.Body is null) return;
+        RigidBody? rigidBody = collider.AttachedBody;
+        if (rigidBody is not null) Detach(rigidBody);
+        colliders.Remove(collider);
+        Jitter.Remove(collider.Body);
+        collider.Body = null;
+        // A second collider on the object takes the body's place.
+        if (rigidBody is { IsActiveAndEnabled: true }) Attach(rigidBody);
+    }
+
+    /// <summary>Gives the body the first active collider of its object, if it has one.</summary>
+    internal void Attach(RigidBody rigidBody)
+    {
+        if (rigidBody.Collider is not null) return;
+        var components = rigidBody.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { Body: not null, AttachedBody: null } collider and not CapsuleController)
+            {
+                rigidBody.Attach(collider);
+                bodies.Add(rigidBody);
+                return;
+            }
+        }
+    }
+
+    internal void Detach(RigidBody rigidBody)
+    {
+        if (rigidBody.Collider is null) return;
+        rigidBody.Detach();
+        bodies.Remove(rigidBody);
+    }
+
+    internal void Register2D(Collider2D collider)
+    {
+        if (collider.Id == 0) collider.Id = ++nextId;
+        InsertInOrder(colliders2D, collider, static c => c.Id);
+    }
+
+    internal void Unregister2D(Collider2D collider) => colliders2D.Remove(collider);
+
+    internal void Enqueue(Collider collider)
+    {
+        if (collider.Queued) return;
+        collider.Queued = true;
+        pending.Add(collider);
+    }
+
+    /// <summary>Places every collider whose transform or shape changed since it was last placed.</summary>
+    internal void SyncTransforms()
+    {
+        for (int i = 0; i < pending.Count; i++) Sync(pending[i]);
+        pending.Clear();
+    }
+
+    /// <summary>Places one collider now (a controller after its move, so its own contact handlers see it there).</summary>
+    internal void Sync(Collider collider)
+    {
+        collider.Queued = false;
+        JitterBody? body = collider.Body;
+        if (body is null) return;
+        // Reading the pose first also lets the transform report its next change.
+        collider.GetPose(out Vector3 position, out Quaternion rotation);
+        uint version = collider.Transform.Version;
+        if (version == collider.SyncedVersion && !collider.Stale) return;
+        RigidBodyShape shape = collider.CurrentShape();
+        if (!ReferenceEquals(body.Shapes[0], shape))
+        {
+            body.ClearShapes(MassInertiaUpdateMode.Preserve);
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.AttachedBody?.ApplyMass();
+        }
+        JVector at = position;
+        JQuaternion orientation = rotation;
+        if (body.Position != at) body.Position = at;
+        if (body.Orientation != orientation) body.Orientation = orientation;
+        collider.MarkSynced(version);
+    }
+
+    /// <summary>A body moved its object; the transform already shows the body's pose, so no resync follows.</summary>
+    internal static void WroteBack(Collider collider)
+    {
+        collider.GetPose(out _, out _);
+        collider.MarkSynced(collider.Transform.Version);
+    }
+
+    /// <summary>
+    /// One fixed step: bodies take their pending moves and forces, Jitter steps them, their objects follow, then trigger
+    /// enter/stay/exit and 2D trigger enter hooks run.
+    /// </summary>
     internal void Step(float duration)
     {
-        _ = runtime;
-        _ = duration;
+        if (world is not null)
+        {
+            for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(duration);
+            SyncTransforms();
+            world.Step(duration, multiThread: false);
+            for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+            SyncTransforms();
+            triggers.Update(this, colliders);
+        }
+        triggers2D.Update(colliders2D);
+    }
+
+    /// <summary>Sweeps a controller's capsule; unlike the public casts, overlaps at the start come back with distance 0.</summary>
+    internal bool SweepController(CapsuleController self, float radius, float halfLength, Vector3 center, Vector3 direction,
+        float distance, out CastHit hit)
+    {
+        hit = default;
+        filter.Set(-1, hitTriggers: false, ignored: self);
+        JVector from = center;
+        JVector along = direction;
+        JQuaternion upright = JQuaternion.Identity;
+        if (!Jitter.DynamicTree.SweepCastCapsule(radius, halfLength, upright, from, along, distance, filter.SweepPre, null,
+                out IDynamicTreeProxy? proxy, out _, out JVector point, out JVector normal, out float lambda)) return false;
+        return MakeHit(proxy, point, normal, lambda, out hit);
+    }
+
+    /// <summary>The face normal under a short ray, for telling a step's top from the edge a sweep touched.</summary>
+    internal bool FaceNormal(CapsuleController self, Vector3 origin, Vector3 direction, float distance, out Vector3 normal)
+    {
+        normal = default;
+        filter.Set(-1, hitTriggers: false, ignored: self);
+        if (!Ray(origin, direction, distance, out CastHit hit)) return false;
+        normal = hit.Normal;
+        return true;
+    }
+
+    /// <summary>Moves a capsule that overlaps <paramref name="other"/> out of it, to <paramref name="gap"/> from its surface.</summary>
+    internal static bool PushOut(Collider other, float radius, float halfLength, float gap, ref Vector3 center)
+    {
+        JitterBody? body = other.Body;
+        if (body is null) return false;
+        var capsule = new SupportPrimitives.Capsule(radius, halfLength);
+        JQuaternion upright = JQuaternion.Identity;
+        JQuaternion orientation = body.Orientation;
+        JVector at = center;
+        JVector position = body.Position;
+        NarrowPhase.Collision(capsule, body.Shapes[0], upright, orientation, at, position, out _, out _,
+            out JVector towardOther, out float penetration);
+        Vector3 away = -KMath.Normalize(towardOther);
+        if (away == Vector3.Zero || !float.IsFinite(penetration)) return false;
+        center += away * MathF.Max(penetration + gap, gap);
+        return true;
+    }
+
+    internal void CollectCandidates(in JBoundingBox box)
+    {
+        proxies.Clear();
+        var sink = new ProxySink(proxies);
+        Jitter.DynamicTree.Query(ref sink, box);
+    }
+
+    internal List<IDynamicTreeProxy> Candidates => proxies;
+
+    internal World JitterWorld => Jitter;
+
+    private bool CanQuery(Vector3 origin, Vector3 unit, float maxDistance)
+    {
+        if (world is null || unit == Vector3.Zero || !(maxDistance > 0f) || !IsFinite(origin)) return false;
+        SyncTransforms();
+        return true;
+    }
+
+    private bool Ray(Vector3 origin, Vector3 unit, float maxDistance, out CastHit hit)
+    {
+        hit = default;
+        JVector from = origin;
+        JVector along = unit;
+        bool found = Jitter.DynamicTree.RayCast(from, along, Reach(maxDistance), filter.RayPre, QueryFilter.RayLeftStart,
+            out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        if (!found) return false;
+        Collider? collider = Collider.Of(proxy!);
+        if (collider is null) return false;
+        hit = new CastHit(origin + unit * lambda, CleanNormal(normal), lambda, collider, collider.HitObject);
+        return true;
+    }
+
+    /// <summary>Turns a sweep result (normal pointing into the target) into a hit.</summary>
+    private static bool MakeHit(IDynamicTreeProxy? proxy, JVector point, JVector normal, float lambda, out CastHit hit)
+    {
+        hit = default;
+        Collider? collider = proxy is null ? null : Collider.Of(proxy);
+        if (collider is null) return false;
+        hit = new CastHit(point, CleanNormal(-(Vector3)normal), lambda, collider, collider.HitObject);
+        return true;
+    }
+
+    private static Vector3 CleanNormal(Vector3 n) => KMath.Normalize(new Vector3(
+        MathF.Abs(n.X) < NormalNoise ? 0f : n.X,
+        MathF.Abs(n.Y) < NormalNoise ? 0f : n.Y,
+        MathF.Abs(n.Z) < NormalNoise ? 0f : n.Z));
+
+    // An infinite cast is a very long one: Jitter's bounded casts keep the tree walk finite.
+    private static float Reach(float maxDistance) => MathF.Min(maxDistance, 1e7f);
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static void Place(Collider collider)
+    {
+        JitterBody body = collider.Body!;
+        collider.GetPose(out Vector3 position, out Quaternion rotation);
+        body.Position = position;
+        body.Orientation = rotation;
+        collider.MarkSynced(collider.Transform.Version);
+    }
+
+    private static void InsertInOrder<T>(List<T> list, T item, Func<T, int> id)
+    {
+        int at = list.Count;
+        while (at > 0 && id(list[at - 1]) > id(item)) at--;
+        list.Insert(at, item);
     }
 }

@@ -1,0 +1,54 @@
+namespace Kiln.Physics;
+
+/// <summary>
+/// The pairs in contact this step against those of the last: which are new, which stay and which ended. Lists are
+/// kept and reused, so a step allocates nothing once they have grown.
+/// </summary>
+internal sealed class ContactSet<T>
+{
+    private static readonly PairOrder Order = new();
+
+    private readonly List<ColliderPair<T>> exited = [];
+    private readonly List<bool> isNew = [];
+    private List<ColliderPair<T>> previous = [];
+    private List<ColliderPair<T>> current = [];
+
+    /// <summary>This step's pairs, in key order, after <see cref="Compare"/>.</summary>
+    public IReadOnlyList<ColliderPair<T>> Current => current;
+
+    /// <summary>Pairs of the last step that are not in contact any more.</summary>
+    public IReadOnlyList<ColliderPair<T>> Exited => exited;
+
+    /// <summary>Whether <see cref="Current"/>[i] was not in contact last step.</summary>
+    public bool IsNew(int i) => isNew[i];
+
+    public void Begin()
+    {
+        (previous, current) = (current, previous);
+        current.Clear();
+    }
+
+    public void Add(ColliderPair<T> pair) => current.Add(pair);
+
+    public void Compare()
+    {
+        current.Sort(Order);
+        exited.Clear();
+        isNew.Clear();
+        int p = 0;
+        for (int c = 0; c < current.Count; c++)
+        {
+            long key = current[c].Key;
+            while (p < previous.Count && previous[p].Key < key) exited.Add(previous[p++]);
+            bool stayed = p < previous.Count && previous[p].Key == key;
+            if (stayed) p++;
+            isNew.Add(!stayed);
+        }
+        while (p < previous.Count) exited.Add(previous[p++]);
+    }
+
+    private sealed class PairOrder : IComparer<ColliderPair<T>>
+    {
+        public int Compare(ColliderPair<T> x, ColliderPair<T> y) => x.Key.CompareTo(y.Key);
+    }
+}

@@ -1,0 +1,264 @@
+using System.Numerics;
+using Kiln.Mathematics;
+
+namespace Kiln.Physics;
+
+/// <summary>
+/// The move of one capsule controller, in three passes: up by the rising part of the motion, across by the level part
+/// (climbing walkable slopes, stepping onto low ledges, sliding along walls), then down by the falling part. Every
+/// pass sweeps the capsule, so no move passes through anything, however long; a sweep that starts inside something
+/// first pushes the capsule out of it. Contacts are collected on the way and reported once the capsule is placed.
+/// </summary>
+internal sealed class MoveAndSlide
+{
+    private const int MaxSlides = 4;
+    private const int MaxPushOuts = 4;
+    private const float MinSkin = 0.001f;
+
+    // Backing off skin / cos(approach) along a grazing path would give up nearly the whole move; past this the gap
+    // left along the normal shrinks instead.
+    private const float MinApproach = 0.1f;
+
+    // A step attempt that cannot get this far forward is a wall.
+    private const float MinStepProgress = 1e-4f;
+
+    // Where the ray that reads a step's face starts: just past the contact, a little above it.
+    private const float FaceProbeAhead = 0.01f;
+    private const float FaceProbeAbove = 0.05f;
+
+    private static readonly Vector3 Up = Vector3.UnitY;
+    private static readonly Vector3 Down = -Vector3.UnitY;
+
+    private readonly CapsuleController controller;
+    private ControllerContact[] contacts = new ControllerContact[8];
+    private int contactCount;
+
+    private PhysicsWorld world = null!;
+    private Vector3 center;
+    private float radius;
+    private float halfHeight;
+    private float halfLength;
+    private float skin;
+    private float stepOffset;
+    private float minWalkableY;
+    private float travelled;
+    private CollisionFlags flags;
+
+    public MoveAndSlide(CapsuleController controller) => this.controller = controller;
+
+    public CollisionFlags Move(Vector3 motion)
+    {
+        world = controller.Physics;
+        world.SyncTransforms();
+        radius = ShapeSizes.AtLeastSmallest(MathF.Abs(controller.Radius));
+        halfHeight = MathF.Max(MathF.Abs(controller.Height), 2f * radius) * 0.5f;
+        halfLength = halfHeight - radius;
+        skin = MathF.Max(controller.SkinWidth, MinSkin);
+        stepOffset = MathF.Max(0f, controller.StepOffset);
+        // Level ground must stay walkable and a wall must stay a wall, whatever the limit says.
+        minWalkableY = Math.Clamp(MathF.Cos(controller.SlopeLimit * KMath.Deg2Rad), 0.01f, 1f);
+        bool wasGrounded = controller.IsGrounded;
+        Vector3 offset = controller.Center;
+        Vector3 start = controller.Transform.Position;
+        center = start + offset;
+        travelled = 0f;
+        flags = CollisionFlags.None;
+        // Contacts of a move made from a contact handler go after this move's own, which are still being reported.
+        int firstContact = contactCount;
+
+        if (motion.Y > 0f) Rise(motion.Y);
+        var across = new Vector3(motion.X, 0f, motion.Z);
+        if (across != Vector3.Zero) Slide(across, wasGrounded);
+        if (motion.Y <= 0f) Descend(-motion.Y);
+
+        Vector3 end = center - offset;
+        if (end != start) controller.Transform.Position = end;
+        world.Sync(controller);
+        CollisionFlags result = flags;
+        controller.Finish(result, end - start);
+
+        int lastContact = contactCount;
+        for (int i = firstContact; i < lastContact; i++) controller.Report(contacts[i]);
+        contactCount = firstContact;
+        return result;
+    }
+
+    private float Foot => center.Y - halfHeight;
+
+    private void Rise(float distance)
+    {
+        if (!Sweep(Up, distance, out CastHit hit))
+        {
+            center.Y += distance;
+            travelled += distance;
+            return;
+        }
+        float advance = Advance(hit, Up, distance);
+        center.Y += advance;
+        travelled += advance;
+        if (hit.Normal == Vector3.Zero) return;
+        flags |= CollisionFlags.Above;
+        Contact(hit, Up);
+    }
+
+    private void Slide(Vector3 across, bool wasGrounded)
+    {
+        Vector3 remaining = across;
+        Vector3 lastWall = Vector3.Zero;
+        for (int i = 0; i < MaxSlides; i++)
+        {
+            float length = remaining.Length();
+            if (length < 1e-6f) return;
+            Vector3 direction = remaining / length;
+            if (!Sweep(direction, length, out CastHit hit))
+            {
+                center += remaining;
+                travelled += length;
+                return;
+            }
+            float advance = Advance(hit, direction, length);
+            center += direction * advance;
+            travelled += advance;
+            // Wedged between colliders it cannot be pushed out of: no way on.
+            if (hit.Normal == Vector3.Zero) return;
+            Contact(hit, direction);
+
+            Vector3 rest = direction * (length - advance);
+            if (IsWalkable(hit.Normal))
+            {
+                remaining = AlongSlope(rest, hit.Normal);
+                continue;
+            }
+            if (wasGrounded && stepOffset > 0f && hit.Point.Y - Foot <= stepOffset + skin && TryStep(ref rest, direction))
+            {
+                remaining = rest;
+                continue;
+            }
+            flags |= CollisionFlags.Sides;
+            remaining = AlongWall(rest, hit.Normal, ref lastWall);
+        }
+    }
+
+    /// <summary>
+    /// Lifts the capsule by the step offset, carries it forward at most a radius, and sets it down again: kept only
+    /// when it lands on walkable ground no higher than the step offset above where the foot was.
+    /// </summary>
+    private bool TryStep(ref Vector3 rest, Vector3 direction)
+    {
+        float length = rest.Length();
+        if (length < MinStepProgress) return false;
+        Vector3 before = center;
+        float foot = Foot;
+
+        float rise = stepOffset + skin;
+        float lifted = Sweep(Up, rise, out CastHit above) ? Advance(above, Up, rise) : rise;
+        center.Y += lifted;
+
+        float hop = MathF.Min(length, radius);
+        float ahead = Sweep(direction, hop, out CastHit front) ? Advance(front, direction, hop) : hop;
+        if (ahead < MinStepProgress) return Undo(before);
+        center += direction * ahead;
+
+        float reach = lifted + 2f * skin;
+        if (Sweep(Down, reach, out CastHit below))
+        {
+            if (below.Normal == Vector3.Zero || below.Point.Y - foot > stepOffset) return Undo(before);
+            if (!IsWalkable(FaceNormal(below, direction))) return Undo(before);
+            center.Y -= MathF.Min(Advance(below, Down, reach), lifted + skin);
+            flags |= CollisionFlags.Below;
+            Contact(below, Down);
+        }
+        else
+        {
+            // Nothing below within the lift: the obstacle was crossed; back to the height the step started from.
+            center.Y -= lifted;
+        }
+        travelled += ahead;
+        rest = direction * (length - ahead);
+        return true;
+    }
+
+    private bool Undo(Vector3 before)
+    {
+        center = before;
+        return false;
+    }
+
+    private void Descend(float distance)
+    {
+        // Looking a little further than the move finds the ground the capsule stands on when it does not move down.
+        float reach = distance + 2f * skin;
+        if (!Sweep(Down, reach, out CastHit hit))
+        {
+            center.Y -= distance;
+            travelled += distance;
+            return;
+        }
+        float advance = MathF.Min(Advance(hit, Down, reach), distance);
+        center.Y -= advance;
+        travelled += advance;
+        if (hit.Normal == Vector3.Zero) return;
+        flags |= CollisionFlags.Below;
+        Contact(hit, Down);
+    }
+
+    /// <summary>
+    /// Sweeps the capsule from where it is. A collider it starts inside is pushed out of first; when that fails the hit
+    /// comes back at distance 0 with no normal.
+    /// </summary>
+    private bool Sweep(Vector3 direction, float distance, out CastHit hit)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            if (!world.SweepController(controller, radius, halfLength, center, direction, distance, out hit)) return false;
+            if (hit.Distance > 0f) return true;
+            if (attempt == MaxPushOuts || !PhysicsWorld.PushOut(hit.Collider, radius, halfLength, skin, ref center))
+            {
+                hit = hit with { Normal = Vector3.Zero };
+                return true;
+            }
+        }
+    }
+
+    /// <summary>How far to go towards a hit so that the gap left along its normal is the skin width.</summary>
+    private float Advance(in CastHit hit, Vector3 direction, float max)
+    {
+        float approach = -Vector3.Dot(direction, hit.Normal);
+        float backOff = skin / MathF.Max(approach, MinApproach);
+        return Math.Clamp(hit.Distance - backOff, 0f, max);
+    }
+
+    private bool IsWalkable(Vector3 normal) => normal.Y >= minWalkableY;
+
+    /// <summary>The level part of <paramref name="rest"/>, tilted onto the slope: up a ramp at full level speed.</summary>
+    private static Vector3 AlongSlope(Vector3 rest, Vector3 normal)
+    {
+        var level = new Vector3(rest.X, 0f, rest.Z);
+        return level + Up * (-(level.X * normal.X + level.Z * normal.Z) / normal.Y);
+    }
+
+    /// <summary>The level part of <paramref name="rest"/> along the wall; nothing when it runs into the last wall again.</summary>
+    private static Vector3 AlongWall(Vector3 rest, Vector3 normal, ref Vector3 lastWall)
+    {
+        Vector3 wall = KMath.Normalize(new Vector3(normal.X, 0f, normal.Z));
+        if (wall == Vector3.Zero) return Vector3.Zero;
+        var level = new Vector3(rest.X, 0f, rest.Z);
+        Vector3 slid = level - wall * Vector3.Dot(level, wall);
+        if (lastWall != Vector3.Zero && Vector3.Dot(slid, lastWall) < 0f) slid = Vector3.Zero;
+        lastWall = wall;
+        return slid;
+    }
+
+    /// <summary>The normal of the face under a landing: a sweep that lands on an edge reports the edge's own normal.</summary>
+    private Vector3 FaceNormal(in CastHit landing, Vector3 direction)
+    {
+        Vector3 origin = landing.Point + direction * FaceProbeAhead + Up * FaceProbeAbove;
+        return world.FaceNormal(controller, origin, Down, 2f * FaceProbeAbove, out Vector3 face) ? face : landing.Normal;
+    }
+
+    private void Contact(in CastHit hit, Vector3 direction)
+    {
+        if (contactCount == contacts.Length) Array.Resize(ref contacts, contacts.Length * 2);
+        contacts[contactCount++] = new ControllerContact(hit.Point, hit.Normal, hit.Collider, hit.SceneObject, direction, travelled);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+using Kiln.Core;
+using Kiln.Mathematics;
+using Kiln.Physics;
+
+namespace Kiln.Tests.Physics;
+
+/// <summary>A headless runtime and shorthands for putting colliders, bodies and controllers into it.</summary>
+internal sealed class PhysicsScene
+{
+    public PhysicsScene(float frameTime = HeadlessHost.DefaultFrameTime) => Host = new HeadlessHost(frameTime);
+
+    public HeadlessHost Host { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    public PhysicsWorld Physics => Runtime.Physics;
+
+    public BoxCollider Box(Vector3 center, Vector3 size, Vector3 eulerDegrees = default, string name = "box")
+    {
+        BoxCollider box = Place(name, center, eulerDegrees).AddComponent<BoxCollider>();
+        box.Size = size;
+        return box;
+    }
+
+    public SphereCollider Sphere(Vector3 center, float radius, string name = "sphere")
+    {
+        SphereCollider sphere = Place(name, center, default).AddComponent<SphereCollider>();
+        sphere.Radius = radius;
+        return sphere;
+    }
+
+    public CapsuleCollider Capsule(Vector3 center, float radius, float height, Vector3 eulerDegrees = default, string name = "capsule")
+    {
+        CapsuleCollider capsule = Place(name, center, eulerDegrees).AddComponent<CapsuleCollider>();
+        capsule.Radius = radius;
+        capsule.Height = height;
+        return capsule;
+    }
+
+    public CylinderCollider Cylinder(Vector3 center, float radius, float height, Vector3 eulerDegrees = default, string name = "cylinder")
+    {
+        CylinderCollider cylinder = Place(name, center, eulerDegrees).AddComponent<CylinderCollider>();
+        cylinder.Radius = radius;
+        cylinder.Height = height;
+        return cylinder;
+    }
+
+    /// <summary>A level floor whose top face is at <paramref name="top"/>.</summary>
+    public BoxCollider Floor(float top = 0f, float size = 200f) => Box(new Vector3(0f, top - 0.5f, 0f), new Vector3(size, 1f, size), name: "floor");
+
+    /// <summary>A dynamic box body.</summary>
+    public RigidBody Crate(Vector3 center, Vector3 size, float mass = 1f, string name = "crate")
+    {
+        BoxCollider box = Box(center, size, name: name);
+        RigidBody body = box.SceneObject.AddComponent<RigidBody>();
+        body.Mass = mass;
+        return body;
+    }
+
+    /// <summary>A controller whose capsule centre is at <paramref name="center"/>.</summary>
+    public CapsuleController Controller(Vector3 center, float height = 2f, float radius = 0.5f, string name = "walker")
+    {
+        CapsuleController controller = Place(name, center, default).AddComponent<CapsuleController>();
+        controller.Height = height;
+        controller.Radius = radius;
+        return controller;
+    }
+
+    /// <summary>A controller standing on level ground whose top is at <paramref name="groundTop"/>, skin width above it.</summary>
+    public CapsuleController StandingController(float groundTop, float height = 2f, float radius = 0.5f, float x = 0f, float z = 0f)
+    {
+        var controller = Controller(new Vector3(x, groundTop + height / 2f + 0.08f, z), height, radius);
+        return controller;
+    }
+
+    /// <summary>Whether the controller's capsule shares volume with any other collider in the world.</summary>
+    public static bool IsInsideAnything(CapsuleController controller, out string what)
+    {
+        float radius = controller.Radius;
+        float halfLength = MathF.Max(controller.Height / 2f - radius, 0f);
+        var capsule = new SupportPrimitives.Capsule(radius, halfLength);
+        JQuaternion upright = JQuaternion.Identity;
+        JVector at = controller.Transform.Position + controller.Center;
+        foreach (var body in controller.Physics.JitterWorld.RigidBodies)
+        {
+            if (body.Tag is not Collider other || other == controller || other.IsTrigger) continue;
+            JQuaternion orientation = body.Orientation;
+            JVector position = body.Position;
+            if (NarrowPhase.Collision(capsule, body.Shapes[0], upright, orientation, at, position, out _, out _, out _,
+                    out float depth) && depth > 1e-4f)
+            {
+                what = $"{other.Name} by {depth}";
+                return true;
+            }
+        }
+        what = "";
+        return false;
+    }
+
+    private SceneObject Place(string name, Vector3 center, Vector3 eulerDegrees)
+    {
+        SceneObject o = Runtime.CreateObject(name);
+        o.Transform.LocalPosition = center;
+        o.Transform.LocalRotation = KMath.FromEuler(eulerDegrees);
+        return o;
+    }
+}
