@@ -6,8 +6,9 @@ namespace Kiln.Physics;
 /// <summary>
 /// The move of one capsule controller, in three passes: up by the rising part of the motion, across by the level part
 /// (climbing walkable slopes, stepping onto low ledges, sliding along walls), then down by the falling part. Every
-/// pass sweeps the capsule, so no move passes through anything, however long; a sweep that starts inside something
-/// first pushes the capsule out of it. Contacts are collected on the way and reported once the capsule is placed.
+/// pass sweeps the capsule grown by the skin width, so no move passes through anything, however long, and the real
+/// capsule stays a skin width clear of what it touches; a sweep that starts inside something first pushes the capsule
+/// out of it. Contacts are collected on the way and reported once the capsule is placed.
 /// </summary>
 internal sealed class MoveAndSlide
 {
@@ -15,8 +16,11 @@ internal sealed class MoveAndSlide
     private const int MaxPushOuts = 4;
     private const float MinSkin = 0.001f;
 
-    // Backing off skin / cos(approach) along a grazing path would give up nearly the whole move; past this the gap
-    // left along the normal shrinks instead.
+    // The swept shell stops this far short of a surface, so that the next sweep starts clear of it.
+    private const float Clearance = 0.0005f;
+
+    // Backing off the clearance / cos(approach) along a grazing path would give up much of the move; past this the
+    // clearance left along the normal shrinks instead.
     private const float MinApproach = 0.1f;
 
     // A step attempt that cannot get this far forward is a wall.
@@ -36,6 +40,7 @@ internal sealed class MoveAndSlide
     private PhysicsWorld world = null!;
     private Vector3 center;
     private float radius;
+    private float shell;
     private float halfHeight;
     private float halfLength;
     private float skin;
@@ -54,6 +59,8 @@ internal sealed class MoveAndSlide
         halfHeight = MathF.Max(MathF.Abs(controller.Height), 2f * radius) * 0.5f;
         halfLength = halfHeight - radius;
         skin = MathF.Max(controller.SkinWidth, MinSkin);
+        // Grown by the skin less the clearance: resting against a surface, the real capsule is exactly a skin away.
+        shell = radius + skin - Clearance;
         stepOffset = MathF.Max(0f, controller.StepOffset);
         // Level ground must stay walkable and a wall must stay a wall, whatever the limit says.
         minWalkableY = Math.Clamp(MathF.Cos(controller.SlopeLimit * KMath.Deg2Rad), 0.01f, 1f);
@@ -83,7 +90,8 @@ internal sealed class MoveAndSlide
         return result;
     }
 
-    private float Foot => center.Y - halfHeight;
+    /// <summary>Where the ground is when the capsule stands on level ground: a skin width below its bottom.</summary>
+    private float Ground => center.Y - halfHeight - skin;
 
     private void Rise(float distance)
     {
@@ -129,7 +137,7 @@ internal sealed class MoveAndSlide
                 remaining = AlongSlope(rest, hit.Normal);
                 continue;
             }
-            if (wasGrounded && stepOffset > 0f && hit.Point.Y - Foot <= stepOffset + skin && TryStep(ref rest, direction))
+            if (wasGrounded && stepOffset > 0f && hit.Point.Y - Ground <= stepOffset && TryStep(ref rest, direction))
             {
                 remaining = rest;
                 continue;
@@ -141,16 +149,16 @@ internal sealed class MoveAndSlide
 
     /// <summary>
     /// Lifts the capsule by the step offset, carries it forward at most a radius, and sets it down again: kept only
-    /// when it lands on walkable ground no higher than the step offset above where the foot was.
+    /// when it lands on walkable ground no higher than the step offset above the ground it left.
     /// </summary>
     private bool TryStep(ref Vector3 rest, Vector3 direction)
     {
         float length = rest.Length();
         if (length < MinStepProgress) return false;
         Vector3 before = center;
-        float foot = Foot;
+        float ground = Ground;
 
-        float rise = stepOffset + skin;
+        float rise = stepOffset + 2f * Clearance;
         float lifted = Sweep(Up, rise, out CastHit above) ? Advance(above, Up, rise) : rise;
         center.Y += lifted;
 
@@ -159,12 +167,12 @@ internal sealed class MoveAndSlide
         if (ahead < MinStepProgress) return Undo(before);
         center += direction * ahead;
 
-        float reach = lifted + 2f * skin;
+        float reach = lifted + skin;
         if (Sweep(Down, reach, out CastHit below))
         {
-            if (below.Normal == Vector3.Zero || below.Point.Y - foot > stepOffset) return Undo(before);
+            if (below.Normal == Vector3.Zero || below.Point.Y - ground > stepOffset) return Undo(before);
             if (!IsWalkable(FaceNormal(below, direction))) return Undo(before);
-            center.Y -= MathF.Min(Advance(below, Down, reach), lifted + skin);
+            center.Y -= Advance(below, Down, reach);
             flags |= CollisionFlags.Below;
             Contact(below, Down);
         }
@@ -186,8 +194,8 @@ internal sealed class MoveAndSlide
 
     private void Descend(float distance)
     {
-        // Looking a little further than the move finds the ground the capsule stands on when it does not move down.
-        float reach = distance + 2f * skin;
+        // Looking a skin further than the move finds the ground the capsule stands on when it does not move down.
+        float reach = distance + skin;
         if (!Sweep(Down, reach, out CastHit hit))
         {
             center.Y -= distance;
@@ -210,9 +218,9 @@ internal sealed class MoveAndSlide
     {
         for (int attempt = 0; ; attempt++)
         {
-            if (!world.SweepController(controller, radius, halfLength, center, direction, distance, out hit)) return false;
+            if (!world.SweepController(controller, shell, halfLength, center, direction, distance, out hit)) return false;
             if (hit.Distance > 0f) return true;
-            if (attempt == MaxPushOuts || !PhysicsWorld.PushOut(hit.Collider, radius, halfLength, skin, ref center))
+            if (attempt == MaxPushOuts || !PhysicsWorld.PushOut(hit.Collider, shell, halfLength, Clearance, ref center))
             {
                 hit = hit with { Normal = Vector3.Zero };
                 return true;
@@ -220,11 +228,11 @@ internal sealed class MoveAndSlide
         }
     }
 
-    /// <summary>How far to go towards a hit so that the gap left along its normal is the skin width.</summary>
-    private float Advance(in CastHit hit, Vector3 direction, float max)
+    /// <summary>How far to go towards a hit so that the shell stops the clearance short of it.</summary>
+    private static float Advance(in CastHit hit, Vector3 direction, float max)
     {
         float approach = -Vector3.Dot(direction, hit.Normal);
-        float backOff = skin / MathF.Max(approach, MinApproach);
+        float backOff = Clearance / MathF.Max(approach, MinApproach);
         return Math.Clamp(hit.Distance - backOff, 0f, max);
     }
 

@@ -18,6 +18,12 @@ internal sealed class PhysicsScene
 
     public PhysicsWorld Physics => Runtime.Physics;
 
+    /// <summary>Runs fixed physics steps without frames.</summary>
+    public void PhysicsSteps(int steps = 1)
+    {
+        for (int i = 0; i < steps; i++) Runtime.RunPhysicsStep();
+    }
+
     public BoxCollider Box(Vector3 center, Vector3 size, Vector3 eulerDegrees = default, string name = "box")
     {
         BoxCollider box = Place(name, center, eulerDegrees).AddComponent<BoxCollider>();
@@ -50,6 +56,22 @@ internal sealed class PhysicsScene
 
     /// <summary>A level floor whose top face is at <paramref name="top"/>.</summary>
     public BoxCollider Floor(float top = 0f, float size = 200f) => Box(new Vector3(0f, top - 0.5f, 0f), new Vector3(size, 1f, size), name: "floor");
+
+    /// <summary>
+    /// A slab rising along +z at <paramref name="degrees"/> whose top face leaves level ground of height
+    /// <paramref name="footY"/> at z = <paramref name="footZ"/>.
+    /// </summary>
+    public BoxCollider Ramp(float footZ, float degrees, float run, float footY = 0f, float width = 10f)
+    {
+        const float thickness = 1f;
+        float radians = degrees * KMath.Deg2Rad;
+        float length = run / MathF.Cos(radians);
+        var along = new Vector3(0f, MathF.Sin(radians), MathF.Cos(radians));
+        var upFace = new Vector3(0f, MathF.Cos(radians), -MathF.Sin(radians));
+        Vector3 center = new Vector3(0f, footY, footZ) + along * (length / 2f) - upFace * (thickness / 2f);
+        // A negative turn about +x tips the forward edge up.
+        return Box(center, new Vector3(width, thickness, length), new Vector3(-degrees, 0f, 0f), "ramp");
+    }
 
     /// <summary>A dynamic box body.</summary>
     public RigidBody Crate(Vector3 center, Vector3 size, float mass = 1f, string name = "crate")

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Kiln.Core;
+using Kiln.Physics;
+
+namespace Kiln.Tests.Physics;
+
+/// <summary>The controller as a collider among others: what meets it, what its own casts see, what it reports.</summary>
+public class ControllerTests
+{
+    private readonly PhysicsScene scene = new();
+
+    [Fact]
+    public void CastsFromInsideTheCapsuleNeverHitItButOthersDo()
+    {
+        scene.Floor();
+        CapsuleController controller = scene.StandingController(0f);
+        Vector3 center = controller.Transform.Position;
+
+        // The ground probe of a character: its own bottom sphere swept down.
+        Assert.True(scene.Physics.SphereCast(center, 0.5f, -Vector3.UnitY, out CastHit ground, 0.6f));
+        Assert.Equal("floor", ground.Collider.Name);
+        Assert.Equal(0.58f, ground.Distance, 1e-3f);
+        Assert.False(scene.Physics.CapsuleCast(center - Vector3.UnitY * 0.5f, center + Vector3.UnitY * 0.5f, 0.5f, Vector3.UnitX,
+            out _, 5f));
+        Assert.False(scene.Physics.Raycast(center, Vector3.UnitY, out _, 5f));
+
+        Assert.True(scene.Physics.Raycast(center + new Vector3(3f, 0f, 0f), -Vector3.UnitX, out CastHit seen, 5f));
+        Assert.Same(controller, seen.Collider);
+        Assert.Equal(2.5f, seen.Distance, 1e-3f);
+        var found = new Collider[4];
+        Assert.Equal(2, scene.Physics.OverlapSphere(center, 1.5f, found));
+        Assert.Contains(controller, found);
+    }
+
+    [Fact]
+    public void ControllersMeetEachOtherAndReportTheContactDuringTheMove()
+    {
+        scene.Floor();
+        CapsuleController standing = scene.StandingController(0f, z: 3f);
+        Walker walker = Walker.On(scene.StandingController(0f));
+        walker.Heading = new Vector3(0f, 0f, 4f);
+
+        scene.Host.StepSeconds(1.5f);
+
+        Assert.Equal(3f - 1f - 0.08f, walker.Transform.Position.Z, 2e-3f);
+        ControllerContact contact = walker.Contacts.First(c => c.Collider == standing);
+        Assert.Same(standing.SceneObject, contact.SceneObject);
+        Assert.True(contact.Normal.Z < -0.99f, $"normal {contact.Normal}");
+        Assert.InRange(contact.MoveLength, 0f, 4f / 60f);
+        Assert.Equal(3f, standing.Transform.Position.Z);
+    }
+
+    [Fact]
+    public void ADisabledControllerDoesNothingAndIsMetByNothing()
+    {
+        scene.Floor();
+        CapsuleController frozen = scene.StandingController(0f, z: 3f);
+        frozen.Enabled = false;
+        Vector3 at = frozen.Transform.Position;
+
+        Assert.Equal(CollisionFlags.None, frozen.Move(new Vector3(0f, -1f, 5f)));
+        Assert.Equal(at, frozen.Transform.Position);
+        Assert.False(scene.Physics.Raycast(at + new Vector3(3f, 0f, 0f), -Vector3.UnitX, out _, 5f));
+        Walker walker = Walker.On(scene.StandingController(0f));
+        walker.Heading = new Vector3(0f, 0f, 4f);
+        scene.Host.StepSeconds(1.5f);
+        Assert.True(walker.Transform.Position.Z > 5f);
+        Assert.DoesNotContain(walker.Contacts, c => c.Collider == frozen);
+    }
+
+    [Fact]
+    public void ContactsReachEveryComponentBeforeTheMoveReturnsWithTheMovedPose()
+    {
+        scene.Floor();
+        CapsuleController controller = scene.StandingController(0f);
+        var seen = new List<string>();
+        var first = controller.SceneObject.AddComponent<ContactProbe>();
+        first.Seen = seen;
+        first.Label = "first";
+        var second = controller.SceneObject.AddComponent<ContactProbe>();
+        second.Seen = seen;
+        second.Label = "second";
+
+        controller.Move(new Vector3(0f, -0.5f, 0.25f));
+        seen.Add("returned");
+
+        Assert.Equal(["first floor at 0.25", "second floor at 0.25", "returned"], seen);
+    }
+
+    [Fact]
+    public void MovesShorterThanTheMinimumAreNotMadeAndVelocityIsTheLastDisplacementOverTheFrame()
+    {
+        scene.Floor();
+        CapsuleController controller = scene.StandingController(0f);
+        controller.MinMoveDistance = 0.01f;
+        Vector3 at = controller.Transform.Position;
+
+        Assert.Equal(CollisionFlags.None, controller.Move(new Vector3(0.005f, 0f, 0f)));
+        Assert.Equal(at, controller.Transform.Position);
+
+        var mover = controller.SceneObject.AddComponent<OneMovePerFrame>();
+        mover.Motion = new Vector3(0.1f, -0.2f, 0f);
+        scene.Host.Step();
+        Assert.True(Vector3.Distance(new Vector3(6f, 0f, 0f), controller.Velocity) < 1e-3f, $"{controller.Velocity}");
+        Assert.True(controller.IsGrounded);
+    }
+
+    [Fact]
+    public void ResizingTheCapsuleResizesWhatOthersMeetAndItsBounds()
+    {
+        scene.Floor();
+        CapsuleController controller = scene.StandingController(0f);
+        controller.Height = 1f;
+        controller.Center = new Vector3(0f, -0.5f, 0f);
+
+        Bounds bounds = controller.Bounds;
+        Assert.Equal(0.08f, bounds.Min.Y, 1e-4f);
+        Assert.Equal(1.08f, bounds.Max.Y, 1e-4f);
+        Assert.False(scene.Physics.Raycast(new Vector3(3f, 1.5f, 0f), -Vector3.UnitX, out _, 5f));
+        Assert.True(scene.Physics.Raycast(new Vector3(3f, 0.5f, 0f), -Vector3.UnitX, out CastHit hit, 5f));
+        Assert.Same(controller, hit.Collider);
+    }
+
+    private sealed class ContactProbe : Component
+    {
+        public List<string> Seen { get; set; } = [];
+
+        public string Label { get; set; } = "";
+
+        protected internal override void OnControllerContact(in ControllerContact contact) =>
+            Seen.Add($"{Label} {contact.Collider.Name} at {Transform.Position.Z}");
+    }
+
+    private sealed class OneMovePerFrame : Component
+    {
+        public Vector3 Motion { get; set; }
+
+        protected internal override void OnFrame() => GetComponent<CapsuleController>()!.Move(Motion);
+    }
+}
