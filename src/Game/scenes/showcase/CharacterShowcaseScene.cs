@@ -8,8 +8,8 @@ using Kiln.UI;
 
 /// <summary>
 /// Development scene "Characters": the six shop characters side by side, going through the poses of play one after
-/// another (idle, running, jumping, crouching, wall drag, pole climb, swimming), with a wall, poles or water where a
-/// pose needs one. Each pose is held for <see cref="HoldSeconds"/>, so a scripted run can stop on any of them.
+/// another (idle, running, jumping, crouching, wall drag, pole climb, swimming, then falling, braking, crawling,
+/// hurt, knocked out, treading water and walking), with a wall, poles or water where a pose needs one. Each pose is held for <see cref="HoldSeconds"/>, so a scripted run can stop on any of them.
 /// </summary>
 public static class CharacterShowcaseScene
 {
@@ -28,6 +28,13 @@ public static class CharacterShowcaseScene
         new("Wall drag", PoseKind.WallDrag, 0f, -4f, 0.3f, 180f, 0.7f, ShowcaseProp.Wall),
         new("Pole climb", PoseKind.PoleClimb, 0f, 3f, 0.3f, 90f, 0.8f, ShowcaseProp.Poles),
         new("Swimming", PoseKind.Swim, 4f, 0f, 0.67f, 90f, 0f, ShowcaseProp.Water),
+        new("Falling", PoseKind.Air, 3f, -12f, 0.5f, 150f, 0.9f),
+        new("Braking", PoseKind.Brake, 4f, 0f, 0.67f, 120f, 0f),
+        new("Crawling", PoseKind.Crawl, 2.5f, 0f, 0.42f, 120f, 0f),
+        new("Hurt", PoseKind.Hurt, 5f, 6f, 0.83f, 150f, 0.4f),
+        new("Knocked out", PoseKind.Dead, 0f, 0f, 0.3f, 150f, 0f),
+        new("Treading water", PoseKind.Swim, 0f, 0f, 0.3f, 150f, 0f, ShowcaseProp.Water),
+        new("Walking", PoseKind.Walk, 4f, 0f, 0.67f, 100f, 0f),
     ];
 
     public static void Build(Runtime runtime)
