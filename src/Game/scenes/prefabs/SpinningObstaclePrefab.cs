@@ -1,0 +1,34 @@
+using System.Numerics;
+using Kiln.Core;
+using Kiln.Physics;
+using Kiln.Rendering;
+
+namespace BRENNOCK.Halvaric;
+
+/// <summary>A striped orange bar sweeping round a stone post at shin height: jump it or be shoved.</summary>
+public static class SpinningObstaclePrefab
+{
+    public static readonly Prefab Prefab = new("Spinning Obstacle", Build);
+
+    /// <summary>Length of the sweeping bar.</summary>
+    public const float ArmLength = 5f;
+
+    private static SceneObject Build(Runtime runtime)
+    {
+        SceneObject root = runtime.CreateObject("Spinning Obstacle");
+        root.AddComponent<CylinderCollider>().Height = 1.2f;
+        PrefabParts.Shape(runtime, root.Transform, "Post", ShapeKind.Cylinder, Palette.Stone,
+            new Vector3(0f, 0.6f, 0f), new Vector3(0.8f, 0.6f, 0.8f));
+
+        SceneObject arm = PrefabParts.Empty(runtime, root.Transform, "Arm", new Vector3(0f, 0.45f, 0f));
+        arm.AddComponent<WNDRotator>().rotationSpeed = new Vector3(0f, 1.6f, 0f);
+        arm.AddComponent<BoxCollider>().Size = new Vector3(ArmLength, 0.3f, 0.3f);
+        for (int stripe = 0; stripe < 5; stripe++)
+        {
+            float x = (stripe - 2) * (ArmLength / 5f);
+            PrefabParts.Shape(runtime, arm.Transform, "Stripe", ShapeKind.Box, stripe % 2 == 0 ? Palette.Orange : Palette.Paper,
+                new Vector3(x, 0f, 0f), new Vector3(ArmLength / 5f, 0.3f, 0.3f));
+        }
+        return root;
+    }
+}
