@@ -6,7 +6,8 @@ namespace Kiln.Physics;
 /// </summary>
 internal sealed class ContactSet<T>
 {
-    private static readonly PairOrder Order = new();
+    // A cached delegate: sorting with an IComparer would wrap it in a new delegate every time.
+    private static readonly Comparison<ColliderPair<T>> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 
     private readonly List<ColliderPair<T>> exited = [];
     private readonly List<bool> isNew = [];
@@ -32,7 +33,7 @@ internal sealed class ContactSet<T>
 
     public void Compare()
     {
-        current.Sort(Order);
+        current.Sort(ByKey);
         exited.Clear();
         isNew.Clear();
         int p = 0;
@@ -45,10 +46,5 @@ internal sealed class ContactSet<T>
             isNew.Add(!stayed);
         }
         while (p < previous.Count) exited.Add(previous[p++]);
-    }
-
-    private sealed class PairOrder : IComparer<ColliderPair<T>>
-    {
-        public int Compare(ColliderPair<T> x, ColliderPair<T> y) => x.Key.CompareTo(y.Key);
     }
 }

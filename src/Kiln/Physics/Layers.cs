@@ -10,5 +10,5 @@ public static class Layers
     public const int DefaultMask = ~(1 << IgnoreCasts);
 
     /// <summary>Whether <paramref name="mask"/> includes <paramref name="layer"/>.</summary>
-    public static bool Includes(int mask, int layer) => (mask & (1 << layer)) != 0;
+    internal static bool Includes(int mask, int layer) => (mask & (1 << layer)) != 0;
 }

@@ -25,7 +25,7 @@ public sealed class PhysicsWorld
     private readonly List<RigidBody> bodies = [];
     private readonly List<Collider2D> colliders2D = [];
     private readonly List<IDynamicTreeProxy> proxies = [];
-    private readonly List<Collider> overlaps = [];
+    private readonly List<Overlap> overlaps = [];
     private readonly QueryFilter filter = new();
     private readonly TriggerTracker triggers = new();
     private readonly TriggerTracker2D triggers2D = new();
@@ -110,8 +110,9 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Fills <paramref name="results"/> with the colliders that overlap the sphere, in the order they joined the
-    /// world, and returns how many it put there; colliders beyond the buffer's length are not reported.
+    /// Fills <paramref name="results"/> with the colliders that overlap the sphere, nearest to its centre first, and
+    /// returns how many it put there; colliders beyond the buffer's length are not reported. Nearest first keeps what
+    /// is close from being crowded out of a small buffer by whatever happened to be built first.
     /// </summary>
     public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = Layers.DefaultMask,
         QueryTriggers triggers = QueryTriggers.Collide)
@@ -124,6 +125,7 @@ public sealed class PhysicsWorld
         CollectCandidates(box);
         overlaps.Clear();
         var sphere = new SupportPrimitives.Sphere(radius);
+        var point = default(SupportPrimitives.Point);
         JQuaternion identity = JQuaternion.Identity;
         JVector at = center;
         for (int i = 0; i < proxies.Count; i++)
@@ -131,13 +133,18 @@ public sealed class PhysicsWorld
             if (!filter.Accepts(proxies[i])) continue;
             Collider collider = Collider.Of(proxies[i])!;
             JitterBody body = collider.Body!;
+            RigidBodyShape shape = body.Shapes[0];
             JQuaternion orientation = body.Orientation;
             JVector position = body.Position;
-            if (NarrowPhase.Overlap(sphere, body.Shapes[0], identity, orientation, at, position)) overlaps.Add(collider);
+            if (!NarrowPhase.Overlap(sphere, shape, identity, orientation, at, position)) continue;
+            // No distance comes back when the centre is inside the shape.
+            if (!NarrowPhase.Distance(point, shape, identity, orientation, at, position, out _, out _, out _, out float distance))
+                distance = 0f;
+            overlaps.Add(new Overlap(collider, distance));
         }
-        overlaps.Sort(ColliderOrder.Instance);
+        overlaps.Sort(Overlap.NearestFirst);
         int count = Math.Min(results.Length, overlaps.Count);
-        for (int i = 0; i < count; i++) results[i] = overlaps[i];
+        for (int i = 0; i < count; i++) results[i] = overlaps[i].Collider;
         overlaps.Clear();
         return count;
     }
@@ -316,8 +323,6 @@ public sealed class PhysicsWorld
     }
 
     internal List<IDynamicTreeProxy> Candidates => proxies;
-
-    internal World JitterWorld => Jitter;
 
     private bool CanQuery(Vector3 origin, Vector3 unit, float maxDistance)
     {

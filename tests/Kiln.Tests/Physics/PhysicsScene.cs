@@ -98,20 +98,24 @@ internal sealed class PhysicsScene
         return controller;
     }
 
-    /// <summary>Whether the controller's capsule shares volume with any other collider in the world.</summary>
+    /// <summary>Whether the controller's capsule shares volume with any other solid collider in the world.</summary>
     public static bool IsInsideAnything(CapsuleController controller, out string what)
     {
         float radius = controller.Radius;
         float halfLength = MathF.Max(controller.Height / 2f - radius, 0f);
         var capsule = new SupportPrimitives.Capsule(radius, halfLength);
         JQuaternion upright = JQuaternion.Identity;
-        JVector at = controller.Transform.Position + controller.Center;
-        foreach (var body in controller.Physics.JitterWorld.RigidBodies)
+        Vector3 center = controller.Transform.Position + controller.Center;
+        JVector at = center;
+        var near = new Collider[64];
+        int count = controller.Physics.OverlapSphere(center, halfLength + radius, near, layerMask: -1, QueryTriggers.Ignore);
+        for (int i = 0; i < count; i++)
         {
-            if (body.Tag is not Collider other || other == controller || other.IsTrigger) continue;
-            JQuaternion orientation = body.Orientation;
-            JVector position = body.Position;
-            if (NarrowPhase.Collision(capsule, body.Shapes[0], upright, orientation, at, position, out _, out _, out _,
+            Collider other = near[i];
+            if (other == controller) continue;
+            JQuaternion orientation = other.Body!.Orientation;
+            JVector position = other.Body.Position;
+            if (NarrowPhase.Collision(capsule, other.Body.Shapes[0], upright, orientation, at, position, out _, out _, out _,
                     out float depth) && depth > 1e-4f)
             {
                 what = $"{other.Name} by {depth}";

@@ -136,19 +136,21 @@ public class QueryTests
     }
 
     [Fact]
-    public void OverlapFillsAtMostTheBufferInTheOrderCollidersJoined()
+    public void OverlapFillsAtMostTheBufferNearestFirst()
     {
+        // Built far to near, so that the order they joined in is the opposite of nearness.
         var inside = new Collider[6];
-        for (int i = 0; i < 6; i++) inside[i] = scene.Sphere(new Vector3(i * 0.5f, 0f, 0f), 0.2f, name: $"s{i}");
+        for (int i = 0; i < 6; i++) inside[i] = scene.Sphere(new Vector3((5 - i) * 0.5f + 0.3f, 0f, 0f), 0.2f, name: $"s{i}");
         scene.Sphere(new Vector3(0f, 20f, 0f), 0.2f, name: "away");
         var results = new Collider[5];
 
         Assert.Equal(5, Physics.OverlapSphere(Vector3.Zero, 5f, results));
-        Assert.Equal(inside[..5], results);
+        Assert.Equal(inside[1..].Reverse(), results);
 
         var roomy = new Collider[10];
         Assert.Equal(6, Physics.OverlapSphere(Vector3.Zero, 5f, roomy));
-        Assert.Equal(2, Physics.OverlapSphere(Vector3.Zero, 0.6f, roomy));
+        Assert.Equal(2, Physics.OverlapSphere(Vector3.Zero, 1f, roomy));
+        Assert.Equal([inside[5], inside[4]], roomy[..2]);
     }
 
     [Fact]
