@@ -16,7 +16,10 @@ public static class SpinningObstaclePrefab
     private static SceneObject Build(Runtime runtime)
     {
         SceneObject root = runtime.CreateObject("Spinning Obstacle");
-        root.AddComponent<CylinderCollider>().Height = 1.2f;
+        CylinderCollider post = root.AddComponent<CylinderCollider>();
+        post.Height = 1.2f;
+        post.Radius = 0.4f;
+        post.Center = new Vector3(0f, 0.6f, 0f);
         PrefabParts.Shape(runtime, root.Transform, "Post", ShapeKind.Cylinder, Palette.Stone,
             new Vector3(0f, 0.6f, 0f), new Vector3(0.8f, 0.6f, 0.8f));
 
