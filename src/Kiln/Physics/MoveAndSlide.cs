@@ -257,11 +257,17 @@ internal sealed class MoveAndSlide
         return slid;
     }
 
-    /// <summary>The normal of the face under a landing: a sweep that lands on an edge reports the edge's own normal.</summary>
+    /// <summary>
+    /// The normal of the face under a landing: a sweep that lands on an edge reports the edge's own normal. Only the
+    /// collider landed on counts; a probe that starts inside a steep face and finds the ground beneath would make the
+    /// face look level.
+    /// </summary>
     private Vector3 FaceNormal(in CastHit landing, Vector3 direction)
     {
         Vector3 origin = landing.Point + direction * FaceProbeAhead + Up * FaceProbeAbove;
-        return world.FaceNormal(controller, origin, Down, 2f * FaceProbeAbove, out Vector3 face) ? face : landing.Normal;
+        return world.ControllerRay(controller, origin, Down, 2f * FaceProbeAbove, out CastHit face) && face.Collider == landing.Collider
+            ? face.Normal
+            : landing.Normal;
     }
 
     private void Contact(in CastHit hit, Vector3 direction)

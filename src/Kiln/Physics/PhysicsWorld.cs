@@ -13,7 +13,7 @@ namespace Kiln.Physics;
 /// The collision world of a runtime, on a Jitter2 world that is made when the first collider arrives. Queries see
 /// every collider where its transform is now: colliders whose transform changed are resynced before each query, each
 /// controller move and each step. Queries allocate nothing and never report a collider that already overlaps the
-/// cast shape where the cast starts.
+/// cast shape where the cast starts; a cast with no direction, no length or no radius meets nothing.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -74,9 +74,8 @@ public sealed class PhysicsWorld
     {
         hit = default;
         Vector3 unit = KMath.Normalize(direction);
-        if (!CanQuery(origin, unit, maxDistance)) return false;
+        if (!CanQuery(origin, unit, maxDistance) || !(radius > 0f)) return false;
         filter.Set(layerMask, triggers == QueryTriggers.Collide, ignored: null);
-        if (!(radius > 0f)) return Ray(origin, unit, maxDistance, out hit);
         JVector from = origin;
         JVector along = unit;
         bool found = Jitter.DynamicTree.SweepCastSphere(radius, from, along, Reach(maxDistance), filter.SweepPre,
@@ -287,14 +286,11 @@ public sealed class PhysicsWorld
         return MakeHit(proxy, point, normal, lambda, out hit);
     }
 
-    /// <summary>The face normal under a short ray, for telling a step's top from the edge a sweep touched.</summary>
-    internal bool FaceNormal(CapsuleController self, Vector3 origin, Vector3 direction, float distance, out Vector3 normal)
+    /// <summary>What a short ray from a controller meets first, for reading the face under a point its sweep touched.</summary>
+    internal bool ControllerRay(CapsuleController self, Vector3 origin, Vector3 direction, float distance, out CastHit hit)
     {
-        normal = default;
         filter.Set(-1, hitTriggers: false, ignored: self);
-        if (!Ray(origin, direction, distance, out CastHit hit)) return false;
-        normal = hit.Normal;
-        return true;
+        return Ray(origin, direction, distance, out hit);
     }
 
     /// <summary>Moves a capsule that overlaps <paramref name="other"/> out of it, to <paramref name="gap"/> from its surface.</summary>

@@ -110,6 +110,36 @@ public class ControllerBehaviourTests
 
     [Theory]
     [MemberData(nameof(FrameRates))]
+    public void WalkingIntoANarrowingCornerFollowsTheCreaseAndSettlesAgainstBothWalls(int fps)
+    {
+        var scene = new PhysicsScene(1f / fps);
+        scene.Floor();
+        // Two walls meeting at z = 4, each 30 degrees off the walking line, their inner faces through the apex.
+        const float apexZ = 4f;
+        float alpha = 30f * KMath.Deg2Rad;
+        var apex = new Vector3(0f, 2f, apexZ);
+        var rightAlong = new Vector3(MathF.Sin(alpha), 0f, -MathF.Cos(alpha));
+        var leftAlong = new Vector3(-MathF.Sin(alpha), 0f, -MathF.Cos(alpha));
+        scene.Box(apex + rightAlong * 5f + new Vector3(MathF.Cos(alpha), 0f, MathF.Sin(alpha)) * 0.1f, new Vector3(0.2f, 4f, 10f),
+            new Vector3(0f, -30f, 0f), "right");
+        scene.Box(apex + leftAlong * 5f - new Vector3(MathF.Cos(alpha), 0f, -MathF.Sin(alpha)) * 0.1f, new Vector3(0.2f, 4f, 10f),
+            new Vector3(0f, 30f, 0f), "left");
+        Walker walker = WalkerOn(scene, groundTop: 0f);
+        // A little off the middle, so that one wall is met first and the move slides along it into the crease.
+        walker.Transform.Position += new Vector3(0.3f, 0f, 0f);
+        walker.Heading = new Vector3(0f, 0f, 4f);
+
+        scene.Host.StepSeconds(2f);
+
+        Vector3 at = walker.Transform.Position;
+        Assert.Equal(0f, at.X, 0.01f);
+        Assert.Equal(apexZ - (Radius + Skin) / MathF.Sin(alpha), at.Z, 0.01f);
+        Assert.True(walker.Controller.Velocity.Length() < 0.01f, $"still moving at {walker.Controller.Velocity}");
+        Assert.False(PhysicsScene.IsInsideAnything(walker.Controller, out string inside), inside);
+    }
+
+    [Theory]
+    [MemberData(nameof(FrameRates))]
     public void StandingWithADownwardMoveNeitherSinksNorJitters(int fps)
     {
         var scene = new PhysicsScene(1f / fps);
