@@ -1,0 +1,237 @@
+using System.Numerics;
+using Kiln.Core;
+using Kiln.Mathematics;
+using Kiln.Physics;
+
+namespace BRENNOCK.Halvaric;
+
+/// <summary>
+/// The character the user controls: the entity motor with the player's input, stats and health, a vocabulary of
+/// parameterless motion operations for its states (each reads <c>stats.current</c> at the moment of use), jumps with
+/// multi-jump, coyote time and early release, damage, death, respawn and water, and the reactions to what its
+/// capsule touches while it moves (bodies it pushes, poles it grabs, walls it drags down).
+/// </summary>
+public class Player : Entity<Player>
+{
+    public Event OnJump = new();
+    public Event OnHurt = new();
+    public Event OnDie = new();
+
+    private Vector3 m_respawnPosition;
+    // All four components zero until a checkpoint sets it, which is no rotation: Respawn turns to the identity then.
+    private Quaternion m_respawnRotation;
+
+    public PlayerInputManager inputs { get; private set; } = null!;
+
+    public PlayerStatsManager stats { get; private set; } = null!;
+
+    public Health health { get; private set; } = null!;
+
+    /// <summary>True between entering and leaving water.</summary>
+    public bool onWater { get; protected set; }
+
+    /// <summary>Jumps made since the last landing.</summary>
+    public int jumpCounter { get; protected set; }
+
+    /// <summary>Normal of the wall that started the last wall drag.</summary>
+    public Vector3 lastWallNormal { get; protected set; }
+
+    /// <summary>The pole last grabbed.</summary>
+    public Pole? pole { get; protected set; }
+
+    /// <summary>The water volume last entered.</summary>
+    public Water? water { get; protected set; }
+
+    protected virtual void InitializeInputs() => inputs = GetComponent<PlayerInputManager>()!;
+
+    protected virtual void InitializeStats() => stats = GetComponent<PlayerStatsManager>()!;
+
+    protected virtual void InitializeHealth() => health = GetComponent<Health>()!;
+
+    protected virtual void InitializeTag() => SceneObject.Tag = Tags.Player;
+
+    /// <summary>Full health at the stored pose, idle. Velocity, water, jumps and the parent are left as they are.</summary>
+    public virtual void Respawn()
+    {
+        health.Reset();
+        Quaternion rotation = m_respawnRotation == default ? Quaternion.Identity : m_respawnRotation;
+        Transform.SetPositionAndRotation(m_respawnPosition, rotation);
+        states.Change<IdlePlayerState>();
+    }
+
+    public virtual void SetRespawn(Vector3 position, Quaternion rotation)
+    {
+        m_respawnPosition = position;
+        m_respawnRotation = rotation;
+    }
+
+    /// <summary>
+    /// A hit that lands throws the player backwards from where it faces and, out of water, up into the hurt state;
+    /// <see cref="OnHurt"/> then, when the health is empty, <see cref="OnDie"/> follow in the same call.
+    /// </summary>
+    public virtual void ApplyDamage(int amount)
+    {
+        if (health.isEmpty || health.recovering) return;
+        health.Damage(amount);
+        lateralVelocity = Transform.Forward * -stats.current.hurtBackwardsForce;
+        if (!onWater)
+        {
+            velocity.Y = stats.current.hurtUpwardForce;
+            states.Change<HurtPlayerState>();
+        }
+        OnHurt.Invoke();
+        if (health.isEmpty) OnDie.Invoke();
+    }
+
+    /// <summary>Empties the health and raises <see cref="OnDie"/>; the state is left to the respawn.</summary>
+    public virtual void Die()
+    {
+        health.Set(0);
+        OnDie.Invoke();
+    }
+
+    /// <summary>Into the water and the swimming state, unless already in water or with empty health.</summary>
+    public virtual void EnterWater(Water water)
+    {
+        if (onWater || health.isEmpty) return;
+        this.water = water;
+        onWater = true;
+        states.Change<SwimPlayerState>();
+    }
+
+    /// <summary>Leaves the water; the swimming state decides itself when to end.</summary>
+    public virtual void ExitWater() => onWater = false;
+
+    /// <summary>Walking values, or running ones while "X" is held.</summary>
+    public virtual void Accelerate(Vector3 direction)
+    {
+        PlayerStats s = stats.current;
+        if (inputs.GetX()) Accelerate(direction, s.runningTurningDrag, s.runningAcceleration, s.runningTopSpeed);
+        else Accelerate(direction, s.turningDrag, s.acceleration, s.topSpeed);
+    }
+
+    public virtual void WaterAcceleration(Vector3 direction)
+    {
+        PlayerStats s = stats.current;
+        Accelerate(direction, s.waterTurningDrag, s.swimAcceleration, s.swimTopSpeed);
+    }
+
+    public virtual void CrawlingAccelerate(Vector3 direction)
+    {
+        PlayerStats s = stats.current;
+        Accelerate(direction, s.crawlingTurningSpeed, s.crawlingAcceleration, s.crawlingTopSpeed);
+    }
+
+    public virtual void Decelerate() => Decelerate(stats.current.deceleration);
+
+    public virtual void Friction() => Decelerate(stats.current.friction);
+
+    public virtual void Gravity() => Gravity(stats.current.gravity);
+
+    public virtual void SnapToGround() => SnapToGround(stats.current.snapForce);
+
+    public virtual void FaceDirectionSmooth(Vector3 direction) => FaceDirection(direction, stats.current.rotationSpeed);
+
+    public virtual void WaterFaceDirection(Vector3 direction) => FaceDirection(direction, stats.current.waterRotationSpeed);
+
+    /// <summary>Hands an airborne player to the fall state.</summary>
+    public virtual void Fall()
+    {
+        if (!isGrounded) states.Change<FallPlayerState>();
+    }
+
+    /// <summary>
+    /// Jumps on "A" from the ground, within the coyote window after leaving it, or in the air while multi-jumps
+    /// remain after a first jump; releasing "A" while rising faster than the minimum cuts the rise to it.
+    /// </summary>
+    public virtual void Jump()
+    {
+        PlayerStats s = stats.current;
+        bool canMultiJump = jumpCounter >= 1 && jumpCounter < s.multiJumps;
+        bool canCoyoteJump = jumpCounter == 0 && Time.Time < lastGroundTime + s.coyoteJumpThreshold;
+        if ((isGrounded || canMultiJump || canCoyoteJump) && inputs.GetADown()) Jump(s.maxJumpHeight);
+        if (inputs.GetAUp() && jumpCounter >= 1 && velocity.Y > s.minJumpHeight) velocity.Y = s.minJumpHeight;
+    }
+
+    /// <summary>Sets the upward speed; the lateral speed is kept.</summary>
+    public virtual void Jump(float height)
+    {
+        jumpCounter++;
+        velocity.Y = height;
+        OnJump.Invoke();
+    }
+
+    public virtual void DirectionalJump(Vector3 direction, float height, float distance)
+    {
+        jumpCounter++;
+        velocity.Y = height;
+        lateralVelocity = direction * distance;
+        OnJump.Invoke();
+    }
+
+    public virtual void ResetJumps() => jumpCounter = 0;
+
+    /// <summary>Slides straight down a slope at least as steep as the limit, on top of the frame's move.</summary>
+    protected override void HandleSlopeLimit(CastHit hit)
+    {
+        Vector3 normal = hit.Normal;
+        Vector3 slide = KMath.Normalize(Vector3.Cross(normal, Vector3.Cross(normal, Vector3.UnitY)));
+        controller.Move(slide * stats.current.slideForce * Time.DeltaTime);
+    }
+
+    /// <summary>
+    /// Pushes a capsule resting on an edge away from it and down; the push grows with the square of the distance
+    /// from the player's position to the contact.
+    /// </summary>
+    protected override void HandleHighLedge(CastHit hit)
+    {
+        Vector3 edge = hit.Point - Transform.Position;
+        Vector3 push = Vector3.Cross(edge, Vector3.Cross(edge, Vector3.UnitY));
+        controller.Move(push * stats.current.gravity * Time.DeltaTime);
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        InitializeInputs();
+        InitializeStats();
+        InitializeHealth();
+        InitializeTag();
+        OnGroundEnter.AddListener(ResetJumps);
+    }
+
+    protected override void OnControllerContact(in ControllerContact contact)
+    {
+        Collider collider = contact.Collider;
+        PushBody(collider, contact.MoveDirection);
+        // Enemies meet the player through their own contact rules, never as springs, poles or walls.
+        if (collider.SceneObject.CompareTag(Tags.Enemy) || health.isEmpty) return;
+        Vector3 normal = contact.Normal;
+        // Steeper than 60 degrees and not overhanging; only in the air and out of water.
+        if (isGrounded || onWater || !(normal.Y >= 0f && normal.Y < 0.5f)) return;
+        PlayerStats s = stats.current;
+        if (collider.SceneObject.CompareTag(Tags.Pole) && s.canPoleClimb)
+        {
+            // A pole is grabbed by its side too, which faces exactly sideways on a vertical pole.
+            Pole? touched = collider.GetComponent<Pole>();
+            if (touched is null) return;
+            pole = touched;
+            states.Change<PoleClimbingPlayerState>();
+        }
+        // A wall must lean back: a vertical one never starts a drag.
+        else if (normal.Y > 0f && velocity.Y <= 0f && s.canWallDrag)
+        {
+            lastWallNormal = normal;
+            states.Change<WallDragPlayerState>();
+        }
+    }
+
+    /// <summary>Pushes a body that is not a step the capsule could walk onto, when it really blocks the way.</summary>
+    private void PushBody(Collider collider, Vector3 moveDirection)
+    {
+        RigidBody? body = collider.AttachedBody;
+        if (body is null || collider.Bounds.Max.Y < stepPosition.Y) return;
+        if (!CapsuleCast(moveDirection, 0.25f, Layers.DefaultMask, QueryTriggers.Ignore)) return;
+        body.Velocity += lateralVelocity * stats.current.pushForce / body.Mass * Time.DeltaTime;
+    }
+}
