@@ -111,6 +111,15 @@ public class RigidBodyTests
         Assert.Equal(falling, crate.Velocity);
         scene.PhysicsSteps();
         Assert.True(crate.Transform.Position.Y < heldAt);
+
+        // Held still and let go again, it falls from rest.
+        crate.Enabled = false;
+        crate.Velocity = Vector3.Zero;
+        scene.PhysicsSteps(100);
+        heldAt = crate.Transform.Position.Y;
+        crate.Enabled = true;
+        scene.PhysicsSteps(5);
+        Assert.True(crate.Transform.Position.Y < heldAt);
     }
 
     [Fact]
