@@ -59,7 +59,7 @@ public static class OnScreenControlsPrefab
         run.AddComponent<VirtualButton>().buttonName = "X";
         Caption(runtime, run, "X", 48f);
 
-        UiImage crouch = Disc(runtime, "Crouch Button", canvas, bottomRight, new Vector2(-175f, 330f), 112f);
+        UiImage crouch = Disc(runtime, "Crouch Button", canvas, bottomRight, new Vector2(-300f, 255f), 112f);
         VirtualAxisButton crouchButton = crouch.AddComponent<VirtualAxisButton>();
         crouchButton.axisName = "LeftTrigger";
         Caption(runtime, crouch, "v", 52f);

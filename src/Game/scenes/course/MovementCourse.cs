@@ -1,0 +1,201 @@
+using System.Numerics;
+using Kiln.Core;
+using Kiln.Physics;
+using Kiln.Rendering;
+
+namespace BRENNOCK.Halvaric;
+
+/// <summary>
+/// The course that exercises every move, laid out along +z from the start at the origin:
+/// stairs of 0.3 steps up to a deck, a 20° ramp down beside a ledge to walk off, a 50° ramp too steep to climb,
+/// a low tunnel that has to be crawled, a shaft of two tall walls leaning back for wall jumps up to a high deck,
+/// two poles, a pool with a slope out, and a moving platform (tagged "Platform") across a pit.
+/// </summary>
+public static class MovementCourse
+{
+    public const float StepHeight = 0.3f;
+    public const int StepCount = 6;
+    public const float DeckTop = StepHeight * StepCount;
+    public const float TunnelCeiling = 1.4f;
+    public const float ShaftLean = 8f;
+    public const float ShaftDeckTop = 7f;
+    public const float PoolDepth = 2.5f;
+    public const float PitDepth = 1.2f;
+
+    public static readonly Vector3 Start = new(0f, 0f, 0f);
+    public const float StairsZ = 6f;
+    public const float DeckStartZ = StairsZ + StepCount * 0.6f;
+    public const float DeckEndZ = 14f;
+    public const float TunnelStartZ = 22f;
+    public const float TunnelEndZ = 28f;
+    public const float ShaftStartZ = 32f;
+    public const float ShaftEndZ = 38f;
+    public const float ShaftHalfWidth = 1.6f;
+    public static readonly Vector3 FirstPole = new(0f, 0f, 47f);
+    public static readonly Vector3 SecondPole = new(3f, 0f, 50f);
+    public const float PoolStartZ = 54f;
+    public const float PoolEndZ = 66f;
+    public const float PoolHalfWidth = 5f;
+    public const float PitStartZ = 72f;
+    public const float PitEndZ = 80f;
+    public const float GoalZ = 86f;
+
+    private static readonly Color Grass = Color.FromHex(0x7DBB5B);
+    private static readonly Color Stone = Color.FromHex(0xC9C1B3);
+    private static readonly Color Brick = Color.FromHex(0xD98C5F);
+    private static readonly Color Slate = Color.FromHex(0x7E8CA0);
+    private static readonly Color Sand = Color.FromHex(0xE8D49A);
+    private static readonly Color Tile = Color.FromHex(0x5FB3C9);
+    private static readonly Color Sun = Color.FromHex(0xF2C94C);
+
+    /// <summary>What the course scene and its tests need to reach after building.</summary>
+    public sealed record Landmarks(SceneObject MovingPlatform, Water Pool, Pole FirstPole, Pole SecondPole);
+
+    public static Landmarks Build(CourseBuilder b)
+    {
+        BuildGround(b);
+        BuildStairsDeckAndRamps(b);
+        BuildTunnel(b);
+        BuildShaft(b);
+        Pole first = BuildPole(b, "Pole 1", FirstPole, 5f);
+        Pole second = BuildPole(b, "Pole 2", SecondPole, 6f);
+        Water pool = BuildPool(b);
+        SceneObject platform = BuildPitAndPlatform(b);
+        BuildGoal(b);
+        return new Landmarks(platform, pool, first, second);
+    }
+
+    private static void BuildGround(CourseBuilder b)
+    {
+        const float thickness = 1f, halfWidth = 12f;
+        b.Slab("Ground", 0f, (-6f + PoolStartZ) / 2f, 2f * halfWidth, PoolStartZ + 6f, 0f, thickness, Grass);
+        float sideWidth = halfWidth - PoolHalfWidth;
+        float poolLength = PoolEndZ - PoolStartZ;
+        float poolMidZ = (PoolStartZ + PoolEndZ) / 2f;
+        b.Slab("Pool Side Left", -(PoolHalfWidth + sideWidth / 2f), poolMidZ, sideWidth, poolLength, 0f, PoolDepth + thickness, Stone);
+        b.Slab("Pool Side Right", PoolHalfWidth + sideWidth / 2f, poolMidZ, sideWidth, poolLength, 0f, PoolDepth + thickness, Stone);
+        b.Slab("Ground Before Pit", 0f, (PoolEndZ + PitStartZ) / 2f, 2f * halfWidth, PitStartZ - PoolEndZ, 0f, thickness, Grass);
+        b.Slab("Ground After Pit", 0f, (PitEndZ + GoalZ + 6f) / 2f, 2f * halfWidth, GoalZ + 6f - PitEndZ, 0f, thickness, Grass);
+    }
+
+    private static void BuildStairsDeckAndRamps(CourseBuilder b)
+    {
+        for (int i = 0; i < StepCount; i++)
+        {
+            float front = StairsZ + i * 0.6f;
+            float top = StepHeight * (i + 1);
+            b.Slab($"Step {i + 1}", 0f, (front + DeckStartZ) / 2f, 4f, DeckStartZ - front, top, top, Stone);
+        }
+        b.Slab("Deck", 0f, (DeckStartZ + DeckEndZ) / 2f, 12f, DeckEndZ - DeckStartZ, DeckTop, DeckTop, Brick);
+        // Left half of the deck goes down a gentle ramp; the right half ends in a ledge to walk off.
+        float run = DeckTop / MathF.Tan(20f * MathF.PI / 180f);
+        b.Ramp("Ramp 20", -3.5f, DeckTop, DeckEndZ, 5f, run, -20f, Sand);
+        float steepRun = 2f;
+        b.Ramp("Ramp 50", -9f, 0f, 2f, 3f, steepRun, 50f, Slate);
+    }
+
+    private static void BuildTunnel(CourseBuilder b)
+    {
+        const float wallTop = 4.5f, halfGap = 1.3f, halfWidth = 12f;
+        float length = TunnelEndZ - TunnelStartZ;
+        float midZ = (TunnelStartZ + TunnelEndZ) / 2f;
+        float sideWidth = halfWidth - halfGap;
+        b.Slab("Tunnel Wall Left", -(halfGap + sideWidth / 2f), midZ, sideWidth, length, wallTop, wallTop, Brick);
+        b.Slab("Tunnel Wall Right", halfGap + sideWidth / 2f, midZ, sideWidth, length, wallTop, wallTop, Brick);
+        b.Slab("Tunnel Roof", 0f, midZ, 2f * halfGap, length, wallTop, wallTop - TunnelCeiling, Brick);
+    }
+
+    private static void BuildShaft(CourseBuilder b)
+    {
+        const float wallHeight = 9f, thickness = 0.5f;
+        float length = ShaftEndZ - ShaftStartZ;
+        float midZ = (ShaftStartZ + ShaftEndZ) / 2f;
+        float lean = ShaftLean * MathF.PI / 180f;
+        float slant = wallHeight / MathF.Cos(lean);
+        // Each wall's inner face starts at ±ShaftHalfWidth on the ground and leans outwards as it rises.
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var inward = new Vector3(-side * MathF.Cos(lean), MathF.Sin(lean), 0f);
+            var up = new Vector3(side * MathF.Sin(lean), MathF.Cos(lean), 0f);
+            Vector3 foot = new(side * ShaftHalfWidth, 0f, midZ);
+            Vector3 centre = foot + up * (slant / 2f) - inward * (thickness / 2f);
+            b.Box(side < 0f ? "Shaft Wall Left" : "Shaft Wall Right", centre, new Vector3(thickness, slant, length), Slate,
+                new Vector3(0f, 0f, -side * ShaftLean));
+        }
+        b.Slab("Shaft Back", 0f, ShaftEndZ + 0.25f, 8f, 0.5f, ShaftDeckTop, ShaftDeckTop, Stone);
+        b.Slab("Shaft Deck", 0f, ShaftEndZ + 2.5f, 8f, 4f, ShaftDeckTop, 0.5f, Brick);
+    }
+
+    private static Pole BuildPole(CourseBuilder b, string name, Vector3 foot, float height)
+    {
+        SceneObject pole = b.Runtime.CreateObject(name);
+        pole.Transform.LocalPosition = foot + new Vector3(0f, height / 2f, 0f);
+        CapsuleCollider collider = pole.AddComponent<CapsuleCollider>();
+        collider.Radius = 0.15f;
+        collider.Height = height;
+        Pole component = pole.AddComponent<Pole>();
+
+        SceneObject look = b.Runtime.CreateObject(name + " Body", pole.Transform);
+        look.Transform.LocalScale = new Vector3(0.3f, height, 0.3f);
+        ShapeRenderer shape = look.AddComponent<ShapeRenderer>();
+        shape.Shape = ShapeKind.Cylinder;
+        shape.Color = Sun;
+        shape.IsStatic = true;
+        return component;
+    }
+
+    private static Water BuildPool(CourseBuilder b)
+    {
+        float length = PoolEndZ - PoolStartZ;
+        float midZ = (PoolStartZ + PoolEndZ) / 2f;
+        b.Slab("Pool Floor", 0f, midZ, 2f * PoolHalfWidth, length, -PoolDepth, 1f, Tile);
+        b.Slab("Pool Wall Near", 0f, PoolStartZ - 0.25f, 2f * PoolHalfWidth, 0.5f, 0f, PoolDepth, Stone);
+        // The far end rises back to the ground as a slope gentle enough to walk.
+        const float run = 4f;
+        float degrees = MathF.Atan(PoolDepth / run) * 180f / MathF.PI;
+        b.Ramp("Pool Slope", 0f, -PoolDepth, PoolEndZ - run, 2f * PoolHalfWidth, run, degrees, Stone);
+
+        SceneObject water = b.Runtime.CreateObject("Pool Water");
+        const float surface = -0.3f;
+        water.Transform.LocalPosition = new Vector3(0f, (surface - PoolDepth) / 2f, midZ);
+        water.Transform.LocalScale = new Vector3(2f * PoolHalfWidth, surface + PoolDepth, length);
+        water.Layer = Layers.IgnoreCasts;
+        BoxCollider volume = water.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        Water component = water.AddComponent<Water>();
+        ShapeRenderer shape = water.AddComponent<ShapeRenderer>();
+        shape.Shape = ShapeKind.Box;
+        shape.Color = new Color(0.25f, 0.6f, 0.95f, 0.55f);
+        return component;
+    }
+
+    private static SceneObject BuildPitAndPlatform(CourseBuilder b)
+    {
+        float length = PitEndZ - PitStartZ;
+        b.Slab("Pit Floor", 0f, (PitStartZ + PitEndZ) / 2f, 24f, length, -PitDepth, 1f, Slate);
+
+        SceneObject platform = b.Runtime.CreateObject("Moving Platform");
+        platform.Tag = Tags.Platform;
+        platform.Transform.LocalPosition = new Vector3(0f, -0.2f, PitStartZ + 1.6f);
+        platform.Transform.LocalScale = new Vector3(3f, 0.4f, 3f);
+        platform.AddComponent<BoxCollider>();
+        ShapeRenderer shape = platform.AddComponent<ShapeRenderer>();
+        shape.Shape = ShapeKind.Box;
+        shape.Color = Sun;
+        Shuttle shuttle = platform.AddComponent<Shuttle>();
+        shuttle.travel = new Vector3(0f, 0f, length - 3.2f);
+        shuttle.period = 6f;
+        return platform;
+    }
+
+    private static void BuildGoal(CourseBuilder b)
+    {
+        SceneObject flagPole = b.Box("Goal Pole", new Vector3(0f, 1.5f, GoalZ), new Vector3(0.15f, 3f, 0.15f), Stone);
+        SceneObject flag = b.Runtime.CreateObject("Goal Flag", flagPole.Transform);
+        flag.Transform.Position = new Vector3(0.5f, 2.6f, GoalZ);
+        flag.Transform.LocalScale = new Vector3(0.9f / 0.15f, 0.6f / 3f, 0.05f / 0.15f);
+        ShapeRenderer cloth = flag.AddComponent<ShapeRenderer>();
+        cloth.Shape = ShapeKind.Box;
+        cloth.Color = Color.FromHex(0xE2574C);
+    }
+}
