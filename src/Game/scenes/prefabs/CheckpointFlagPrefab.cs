@@ -1,0 +1,45 @@
+using System.Numerics;
+using Kiln.Core;
+using Kiln.Physics;
+using Kiln.Rendering;
+
+namespace BRENNOCK.Halvaric;
+
+/// <summary>
+/// A flag on a pole: grey and half-mast until the player first touches it, then mint and at the top. The player
+/// respawns on the marker in front of it, facing the same way as the flag.
+/// </summary>
+public static class CheckpointFlagPrefab
+{
+    public static readonly Prefab Prefab = new("Checkpoint Flag", Build);
+
+    /// <summary>Where the respawn marker sits, relative to the flag.</summary>
+    public static readonly Vector3 RespawnOffset = new(0f, 0f, 1f);
+
+    private static SceneObject Build(Runtime runtime)
+    {
+        SceneObject root = runtime.CreateObject("Checkpoint Flag");
+        BoxCollider gate = root.AddComponent<BoxCollider>();
+        gate.Size = new Vector3(2.4f, 3f, 2.4f);
+        gate.Center = new Vector3(0f, 1.5f, 0f);
+        Checkpoint checkpoint = root.AddComponent<Checkpoint>();
+        checkpoint.clip = GameSounds.Checkpoint;
+        checkpoint.respawn = PrefabParts.Empty(runtime, root.Transform, "Respawn", RespawnOffset).Transform;
+
+        PrefabParts.Shape(runtime, root.Transform, "Base", ShapeKind.Cylinder, Palette.Stone,
+            new Vector3(0f, 0.08f, 0f), new Vector3(0.7f, 0.08f, 0.7f));
+        PrefabParts.Shape(runtime, root.Transform, "Pole", ShapeKind.Cylinder, Palette.Steel,
+            new Vector3(0f, 1.3f, 0f), new Vector3(0.1f, 1.3f, 0.1f));
+        PrefabParts.Shape(runtime, root.Transform, "Knob", ShapeKind.Sphere, Palette.Gold,
+            new Vector3(0f, 2.65f, 0f), new Vector3(0.18f));
+        ShapeRenderer flag = PrefabParts.Shape(runtime, root.Transform, "Flag", ShapeKind.Box, Palette.Ash,
+            new Vector3(0.45f, 1.5f, 0f), new Vector3(0.8f, 0.5f, 0.04f));
+        checkpoint.OnActivate.AddListener(() =>
+        {
+            flag.Color = Palette.Mint;
+            flag.Emission = Palette.Mint * 0.3f;
+            flag.Transform.LocalPosition = new Vector3(0.45f, 2.3f, 0f);
+        });
+        return root;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Kiln.Core;
+using Kiln.Physics;
+using Kiln.Rendering;
+
+namespace BRENNOCK.Halvaric;
+
+/// <summary>A 3 × 3 bed of steel spikes with red tips on a dark plate; standing in it hurts.</summary>
+public static class SpikeHazardPrefab
+{
+    public static readonly Prefab Prefab = new("Spike Hazard", Build);
+
+    private const float Width = 3f;
+
+    private static SceneObject Build(Runtime runtime)
+    {
+        SceneObject root = runtime.CreateObject("Spike Hazard");
+        // A volume a little taller than the spikes, so a player standing among them is inside it.
+        BoxCollider volume = root.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(Width, 1f, Width);
+        volume.Center = new Vector3(0f, 0.5f, 0f);
+        root.AddComponent<Hazard>();
+
+        PrefabParts.Shape(runtime, root.Transform, "Plate", ShapeKind.Box, Palette.Slate,
+            new Vector3(0f, 0.05f, 0f), new Vector3(Width, 0.1f, Width));
+        for (int x = 0; x < 3; x++)
+        {
+            for (int z = 0; z < 3; z++)
+            {
+                var at = new Vector3((x - 1) * 0.95f, 0f, (z - 1) * 0.95f);
+                PrefabParts.Shape(runtime, root.Transform, "Spike", ShapeKind.Cylinder, Palette.Steel,
+                    at + new Vector3(0f, 0.3f, 0f), new Vector3(0.16f, 0.25f, 0.16f));
+                PrefabParts.Shape(runtime, root.Transform, "Tip", ShapeKind.Sphere, Palette.Danger,
+                    at + new Vector3(0f, 0.58f, 0f), new Vector3(0.12f));
+            }
+        }
+        return root;
+    }
+}

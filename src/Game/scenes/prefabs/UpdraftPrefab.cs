@@ -1,0 +1,45 @@
+using System.Numerics;
+using Kiln.Core;
+using Kiln.Physics;
+using Kiln.Rendering;
+
+namespace BRENNOCK.Halvaric;
+
+/// <summary>A teal vent whose column of rising wisps lifts the player along the object's up axis.</summary>
+public static class UpdraftPrefab
+{
+    public static readonly Prefab Prefab = new("Updraft", Build);
+
+    /// <summary>Height of the lifting column above the vent.</summary>
+    public const float ColumnHeight = 6f;
+
+    private static SceneObject Build(Runtime runtime)
+    {
+        SceneObject root = runtime.CreateObject("Updraft");
+        BoxCollider column = root.AddComponent<BoxCollider>();
+        column.Size = new Vector3(2f, ColumnHeight, 2f);
+        column.Center = new Vector3(0f, ColumnHeight * 0.5f, 0f);
+        root.AddComponent<ForceField>();
+
+        PrefabParts.Shape(runtime, root.Transform, "Vent", ShapeKind.Cylinder, Palette.Teal,
+            new Vector3(0f, 0.05f, 0f), new Vector3(2.2f, 0.05f, 2.2f));
+        PrefabParts.Shape(runtime, root.Transform, "Grate", ShapeKind.Cylinder, Palette.Slate,
+            new Vector3(0f, 0.08f, 0f), new Vector3(1.7f, 0.04f, 1.7f));
+
+        SceneObject wisps = PrefabParts.Empty(runtime, root.Transform, "Wisps", new Vector3(0f, 0.2f, 0f));
+        ParticleEmitter emitter = wisps.AddComponent<ParticleEmitter>();
+        emitter.Capacity = 96;
+        emitter.Rate = 24f;
+        emitter.Lifetime = 1.6f;
+        emitter.Speed = 3.6f;
+        emitter.SpeedVariation = 0.3f;
+        emitter.SpreadAngle = 8f;
+        emitter.EmitRadius = 0.8f;
+        emitter.StartSize = 0.22f;
+        emitter.EndSize = 0.06f;
+        emitter.StartColor = Palette.Mist.WithAlpha(0.8f);
+        emitter.EndColor = Palette.Teal.WithAlpha(0f);
+        emitter.PlayOnStart = true;
+        return root;
+    }
+}
