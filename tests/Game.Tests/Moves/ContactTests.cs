@@ -55,9 +55,11 @@ public class ContactTests
     public void Resting_on_an_edge_pushes_the_player_off_it()
     {
         // The edge of a beam under the rim of the capsule's rounded bottom, 0.47 off its axis: the contact is about
-        // 0.33 up the hemisphere, above the step offset.
+        // 0.33 up the hemisphere, above a step offset of 0.3.
         world.Box(new Vector3(0.57f, 3f, 0f), new Vector3(0.2f, 0.2f, 4f), name: "Beam");
-        Player player = world.Spawn(new Vector3(0f, 3.79f, 0f));
+        Player player = PlayerPrefab.Create(world.Runtime, new Vector3(0f, 3.79f, 0f));
+        player.controller.StepOffset = 0.3f;
+        world.Step();
 
         // Pushed away from the edge and down in the first frame, then falling past the beam.
         Assert.True(player.Transform.Position.X < -0.1f, $"x is {player.Transform.Position.X}");
