@@ -45,6 +45,8 @@ public static class PlayerPrefab
         CapsuleController controller = root.AddComponent<CapsuleController>();
         controller.Height = 2f;
         controller.Radius = 0.5f;
+        // Stairs of 0.3 are the level kit's step; a little headroom climbs them however the capsule rests.
+        controller.StepOffset = 0.35f;
         // The ground probe reaches 0.1 below the capsule. With this skin a player resting on a slope up to 78 degrees
         // stays in reach, while one held a skin away from a wall leaning back less than 11 degrees does not read the
         // wall as ground.

@@ -31,11 +31,12 @@ public static class MovementCourse
     public const float ShaftStartZ = 32f;
     public const float ShaftEndZ = 38f;
     public const float ShaftHalfWidth = 1.6f;
-    public static readonly Vector3 FirstPole = new(0f, 0f, 47f);
-    public static readonly Vector3 SecondPole = new(3f, 0f, 50f);
+    public static readonly Vector3 FirstPole = new(0f, 0f, 48.5f);
+    public static readonly Vector3 SecondPole = new(4f, 0f, 51f);
     public const float PoolStartZ = 54f;
     public const float PoolEndZ = 66f;
     public const float PoolHalfWidth = 5f;
+    public const float PoolSurface = -0.3f;
     public const float PitStartZ = 72f;
     public const float PitEndZ = 80f;
     public const float GoalZ = 86f;
@@ -57,7 +58,7 @@ public static class MovementCourse
         BuildStairsDeckAndRamps(b);
         BuildTunnel(b);
         BuildShaft(b);
-        Pole first = BuildPole(b, "Pole 1", FirstPole, 5f);
+        Pole first = BuildPole(b, "Pole 1", FirstPole, 7f);
         Pole second = BuildPole(b, "Pole 2", SecondPole, 6f);
         Water pool = BuildPool(b);
         SceneObject platform = BuildPitAndPlatform(b);
@@ -156,9 +157,8 @@ public static class MovementCourse
         b.Ramp("Pool Slope", 0f, -PoolDepth, PoolEndZ - run, 2f * PoolHalfWidth, run, degrees, Stone);
 
         SceneObject water = b.Runtime.CreateObject("Pool Water");
-        const float surface = -0.3f;
-        water.Transform.LocalPosition = new Vector3(0f, (surface - PoolDepth) / 2f, midZ);
-        water.Transform.LocalScale = new Vector3(2f * PoolHalfWidth, surface + PoolDepth, length);
+        water.Transform.LocalPosition = new Vector3(0f, (PoolSurface - PoolDepth) / 2f, midZ);
+        water.Transform.LocalScale = new Vector3(2f * PoolHalfWidth, PoolSurface + PoolDepth, length);
         water.Layer = Layers.IgnoreCasts;
         BoxCollider volume = water.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
