@@ -10,13 +10,13 @@ namespace BRENNOCK.Halvaric;
 /// </summary>
 public static class DustEffects
 {
-    private static readonly Color Dust = new(0.86f, 0.80f, 0.70f, 0.65f);
+    private static readonly Color Dust = new(0.80f, 0.72f, 0.60f, 0.85f);
     private static readonly Color Spark = new(1f, 0.93f, 0.55f, 1f);
 
     public static ParticleEmitter Walk(Transform parent)
     {
         ParticleEmitter dust = Emitter(parent, "Walk Dust", new Vector3(0f, 0.05f, -0.1f), 32);
-        dust.Rate = 14f;
+        dust.Rate = 18f;
         dust.Loop = true;
         dust.Lifetime = 0.5f;
         dust.Speed = 0.8f;
@@ -24,8 +24,8 @@ public static class DustEffects
         dust.EmitRadius = 0.12f;
         dust.Gravity = -0.3f;
         dust.Drag = 2f;
-        dust.StartSize = 0.18f;
-        dust.EndSize = 0.45f;
+        dust.StartSize = 0.25f;
+        dust.EndSize = 0.6f;
         dust.StartColor = Dust;
         dust.EndColor = Dust.WithAlpha(0f);
         return dust;
