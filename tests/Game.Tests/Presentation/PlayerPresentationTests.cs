@@ -26,6 +26,18 @@ public class PlayerPresentationTests
     }
 
     [Fact]
+    public void A_walking_top_speed_of_zero_feeds_the_slowest_pace_instead_of_an_infinity()
+    {
+        var p = new PresentedPlayer(tune: s => s.topSpeed = 0f);
+        p.World.Step();
+        Assert.Equal(0.3f, p.Animator.GetFloat("Lateral Animation Speed"));
+
+        p.Player.lateralVelocity = new Vector3(3f, 0f, 0f);
+        p.World.Step();
+        Assert.Equal(0.3f, p.Animator.GetFloat("Lateral Animation Speed"));
+    }
+
+    [Fact]
     public void Vertical_speed_is_signed_and_the_fall_state_index_follows_the_prefab_order()
     {
         var p = new PresentedPlayer();
