@@ -10,20 +10,28 @@ public enum LogLevel
 public readonly record struct LogLine(LogLevel Level, string Text, long Frame);
 
 /// <summary>
-/// The debug log. Every line is kept (tests read them back); <see cref="Written"/> lets a front end
-/// show lines as they come.
+/// The debug log. The latest <see cref="DefaultCapacity"/> lines are kept for tests and tools to read back;
+/// <see cref="Written"/> hands every line to a front end as it comes.
 /// </summary>
 public sealed class Log
 {
-    private readonly List<LogLine> lines = [];
+    /// <summary>Enough for minutes of a line every frame, small enough to stay put for hours of play.</summary>
+    public const int DefaultCapacity = 16384;
+
+    private readonly LogHistory lines;
     private readonly Func<long> currentFrame;
 
-    public Log(Func<long> currentFrame) => this.currentFrame = currentFrame;
+    public Log(Func<long> currentFrame, int capacity = DefaultCapacity)
+    {
+        this.currentFrame = currentFrame;
+        lines = new LogHistory(capacity);
+    }
 
     /// <summary>Raised for every line written, after it is stored.</summary>
     public event Action<LogLine>? Written;
 
-    public IReadOnlyList<LogLine> Lines => lines;
+    /// <summary>The kept lines, oldest first.</summary>
+    public LogHistory Lines => lines;
 
     public void Info(string text) => Write(LogLevel.Information, text);
 
