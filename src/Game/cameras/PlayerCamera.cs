@@ -57,12 +57,13 @@ public class PlayerCamera : Component
 
     private void StopOnSecondFingerOverCube()
     {
+        // With fewer than two fingers the cast could change nothing, so it is not made.
         Camera? main = Camera.Main(Runtime);
-        if (main is null) return;
+        if (Input.TouchCount < 2 || main is null) return;
         Ray ray = main.ScreenPointToRay(Input.PointerPosition);
         if (!Physics.Raycast(ray.Origin, ray.Direction, out CastHit hit, PointerRayLength, Layers.DefaultMask,
                 QueryTriggers.Collide)) return;
-        if (Input.TouchCount < 2 || hit.SceneObject.Name != StopDragObjectName) return;
+        if (hit.SceneObject.Name != StopDragObjectName) return;
         Drag_Move = false;
         Log.Error(hit.SceneObject.Name);
     }
