@@ -11,22 +11,18 @@ namespace BRENNOCK.Halvaric;
 /// </summary>
 public static class HudPrefab
 {
-    public static readonly Prefab Prefab = new("HUD", Build);
+    /// <summary>
+    /// The HUD as a template for one canvas. It is built under the canvas, since a rectangle's anchors place it in
+    /// the parent it has when they are set.
+    /// </summary>
+    public static Prefab For(Canvas canvas) => new("HUD", runtime => Build(runtime, canvas.Transform));
 
-    /// <summary>A HUD placed under <paramref name="canvas"/>.</summary>
-    public static HUD Create(Runtime runtime, Canvas canvas)
-    {
-        using (runtime.BeginBuild())
-        {
-            SceneObject hud = Build(runtime);
-            hud.Transform.SetParent(canvas.Transform, keepWorldPose: false);
-            return hud.GetComponent<HUD>()!;
-        }
-    }
+    /// <summary>A HUD in the top-left corner of <paramref name="canvas"/>.</summary>
+    public static HUD Create(Runtime runtime, Canvas canvas) => For(canvas).Instantiate(runtime).GetComponent<HUD>()!;
 
-    private static SceneObject Build(Runtime runtime)
+    private static SceneObject Build(Runtime runtime, Transform canvas)
     {
-        SceneObject root = runtime.CreateObject("HUD");
+        SceneObject root = runtime.CreateObject("HUD", canvas);
         UiImage panel = root.AddComponent<UiImage>();
         panel.AnchorMin = new Vector2(0f, 1f);
         panel.AnchorMax = new Vector2(0f, 1f);

@@ -17,8 +17,8 @@ public static class SpikeHazardPrefab
         SceneObject root = runtime.CreateObject("Spike Hazard");
         // A volume a little taller than the spikes, so a player standing among them is inside it.
         BoxCollider volume = root.AddComponent<BoxCollider>();
-        volume.Size = new Vector3(Width, 1f, Width);
-        volume.Center = new Vector3(0f, 0.5f, 0f);
+        volume.Size = new Vector3(Width, 1.2f, Width);
+        volume.Center = new Vector3(0f, 0.6f, 0f);
         root.AddComponent<Hazard>();
 
         PrefabParts.Shape(runtime, root.Transform, "Plate", ShapeKind.Box, Palette.Slate,
@@ -28,10 +28,15 @@ public static class SpikeHazardPrefab
             for (int z = 0; z < 3; z++)
             {
                 var at = new Vector3((x - 1) * 0.95f, 0f, (z - 1) * 0.95f);
+                // Three narrowing tiers read as a spike with the shapes there are.
                 PrefabParts.Shape(runtime, root.Transform, "Spike", ShapeKind.Cylinder, Palette.Steel,
-                    at + new Vector3(0f, 0.3f, 0f), new Vector3(0.16f, 0.25f, 0.16f));
+                    at + new Vector3(0f, 0.2f, 0f), new Vector3(0.34f, 0.1f, 0.34f));
+                PrefabParts.Shape(runtime, root.Transform, "Spike", ShapeKind.Cylinder, Palette.Steel,
+                    at + new Vector3(0f, 0.4f, 0f), new Vector3(0.22f, 0.1f, 0.22f));
+                PrefabParts.Shape(runtime, root.Transform, "Spike", ShapeKind.Cylinder, Palette.Steel,
+                    at + new Vector3(0f, 0.58f, 0f), new Vector3(0.12f, 0.08f, 0.12f));
                 PrefabParts.Shape(runtime, root.Transform, "Tip", ShapeKind.Sphere, Palette.Danger,
-                    at + new Vector3(0f, 0.58f, 0f), new Vector3(0.12f));
+                    at + new Vector3(0f, 0.7f, 0f), new Vector3(0.1f));
             }
         }
         return root;

@@ -28,16 +28,16 @@ public static class UpdraftPrefab
 
         SceneObject wisps = PrefabParts.Empty(runtime, root.Transform, "Wisps", new Vector3(0f, 0.2f, 0f));
         ParticleEmitter emitter = wisps.AddComponent<ParticleEmitter>();
-        emitter.Capacity = 96;
-        emitter.Rate = 24f;
+        emitter.Capacity = 128;
+        emitter.Rate = 40f;
         emitter.Lifetime = 1.6f;
         emitter.Speed = 3.6f;
         emitter.SpeedVariation = 0.3f;
         emitter.SpreadAngle = 8f;
         emitter.EmitRadius = 0.8f;
-        emitter.StartSize = 0.22f;
-        emitter.EndSize = 0.06f;
-        emitter.StartColor = Palette.Mist.WithAlpha(0.8f);
+        emitter.StartSize = 0.32f;
+        emitter.EndSize = 0.1f;
+        emitter.StartColor = Palette.Mist.WithAlpha(0.95f);
         emitter.EndColor = Palette.Teal.WithAlpha(0f);
         emitter.PlayOnStart = true;
         return root;
