@@ -135,5 +135,9 @@ public class HudTests
         Assert.Equal("02", hud.lives!.Text);
         Assert.Equal("2", hud.health!.Text);
         Assert.Same(canvas, hud.GetComponent<UiRect>()!.RootCanvas);
+        // The panel hangs in the top-left corner of the 1280 × 720 headless screen.
+        Assert.True(hud.GetComponent<UiRect>()!.TryGetScreenRect(out UiBox panel));
+        Assert.Equal(24f, panel.X, 3);
+        Assert.Equal(720f - 24f, panel.Y + panel.Height, 3);
     }
 }
