@@ -12,16 +12,22 @@ public static class PlaygroundScene
 {
     public const string Name = "Playground";
 
+    private const string SelectedPlayerKey = "SelectedPlayer";
+
     /// <summary>Where the player's object stands: the middle of its body, one unit above the course's start.</summary>
     public static readonly Vector3 PlayerStart = MovementCourse.Start + new Vector3(0f, 1f, 0f);
 
     public static void Build(Runtime runtime)
     {
         AddLightAndSky(runtime);
-        MovementCourse.Build(new CourseBuilder(runtime));
+        MovementCourse.Landmarks course = MovementCourse.Build(new CourseBuilder(runtime));
+        course.Pool.enterClip = GameSounds.WaterIn;
+        course.Pool.exitClip = GameSounds.WaterOut;
         AddBeacon(runtime, new Vector3(-2.5f, 0f, 4f));
 
         Player player = PlayerPrefab.Create(runtime, PlayerStart);
+        // The character chosen in the shop; an index from an older roster falls back to the first.
+        CharacterPrefabs.Attach(player, runtime.Preferences.Get(SelectedPlayerKey, 0));
         OnScreenControlsPrefab.Controls controls = OnScreenControlsPrefab.Create(runtime);
         CameraRigPrefab.Create(runtime, player.Transform, controls.Stick);
     }
