@@ -23,20 +23,22 @@ public static class LevelObjectsSection
     public const float FirstCoinZ = 7f;
     public const int CoinCount = 5;
     public const float CoinSpacing = 1.5f;
-    public const float PatrolZ = 17f;
-    public const float SpringZ = 23f;
-    public const float SpringLedgeZ = 28f;
+    public const float PatrolZ = 20f;
+    public const float SpringZ = 25f;
+    public const float SpringLedgeZ = 30.5f;
     public const float SpringLedgeHeight = 5f;
-    public const float UpdraftZ = 35f;
-    public const float UpdraftLedgeZ = 39.5f;
+    public const float SpringLedgeDepth = 5f;
+    public const float UpdraftZ = 37f;
+    public const float UpdraftLedgeZ = 41.5f;
     public const float UpdraftLedgeHeight = 4.5f;
-    public const float CheckpointZ = 46f;
-    public const float HazardZ = 52f;
-    public const float ChaserZ = 57f;
-    public const float ObstacleZ = 61f;
-    public const float PlatformZ = 65f;
-    public const float CratesZ = 69f;
-    public const float HeartZ = 74f;
+    public const float UpdraftLedgeDepth = 3f;
+    public const float CheckpointZ = 48f;
+    public const float HazardZ = 54f;
+    public const float ChaserZ = 59.5f;
+    public const float ObstacleZ = 63f;
+    public const float PlatformZ = 67f;
+    public const float CratesZ = 71f;
+    public const float HeartZ = 76f;
 
     public static SceneObject Build(Runtime runtime, Vector3 origin)
     {
@@ -57,10 +59,10 @@ public static class LevelObjectsSection
                 origin + new Vector3(-4f, 0f, PatrolZ), origin + new Vector3(4f, 0f, PatrolZ));
 
             Place(SpringPadPrefab.Prefab, runtime, root, new Vector3(0f, 0f, SpringZ));
-            Ledge(runtime, root, "Spring Ledge", new Vector3(0f, SpringLedgeHeight, SpringLedgeZ), new Vector3(6f, 0.6f, 4f));
+            Ledge(runtime, root, "Spring Ledge", new Vector3(0f, SpringLedgeHeight, SpringLedgeZ), new Vector3(6f, 0.6f, SpringLedgeDepth));
 
             Place(UpdraftPrefab.Prefab, runtime, root, new Vector3(0f, 0f, UpdraftZ));
-            Ledge(runtime, root, "Updraft Ledge", new Vector3(0f, UpdraftLedgeHeight, UpdraftLedgeZ), new Vector3(6f, 0.6f, 3f));
+            Ledge(runtime, root, "Updraft Ledge", new Vector3(0f, UpdraftLedgeHeight, UpdraftLedgeZ), new Vector3(6f, 0.6f, UpdraftLedgeDepth));
 
             Place(CheckpointFlagPrefab.Prefab, runtime, root, new Vector3(0f, 0f, CheckpointZ));
             Place(SpikeHazardPrefab.Prefab, runtime, root, new Vector3(0f, 0f, HazardZ));

@@ -13,8 +13,11 @@ public static class CheckpointFlagPrefab
 {
     public static readonly Prefab Prefab = new("Checkpoint Flag", Build);
 
-    /// <summary>Where the respawn marker sits, relative to the flag.</summary>
-    public static readonly Vector3 RespawnOffset = new(0f, 0f, 1f);
+    /// <summary>
+    /// Where the respawn marker sits, relative to the flag's foot: in front of it, at the height of the player prefab's
+    /// position when it stands there (its capsule's centre).
+    /// </summary>
+    public static readonly Vector3 RespawnOffset = new(0f, 1.05f, 1.2f);
 
     private static SceneObject Build(Runtime runtime)
     {
