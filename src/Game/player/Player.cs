@@ -204,12 +204,23 @@ public class Player : Entity<Player>
     {
         Collider collider = contact.Collider;
         PushBody(collider, contact.MoveDirection);
+        PlayerStats s = stats.current;
         // Enemies meet the player through their own contact rules, never as springs, poles or walls.
-        if (collider.SceneObject.CompareTag(Tags.Enemy) || health.isEmpty) return;
+        if (collider.SceneObject.CompareTag(Tags.Enemy))
+        {
+            HandleEnemyContact(collider, contact.Point, s);
+            return;
+        }
+        if (health.isEmpty) return;
         Vector3 normal = contact.Normal;
+        if (normal.Y > 0.5f && collider.GetComponent<Spring>() is { } spring)
+        {
+            velocity.Y = 0f;
+            spring.ApplyForce(this);
+            return;
+        }
         // Steeper than 60 degrees and not overhanging; only in the air and out of water.
         if (isGrounded || onWater || !(normal.Y >= 0f && normal.Y < 0.5f)) return;
-        PlayerStats s = stats.current;
         if (collider.SceneObject.CompareTag(Tags.Pole) && s.canPoleClimb)
         {
             // A pole is grabbed by its side too, which faces exactly sideways on a vertical pole.
@@ -223,6 +234,22 @@ public class Player : Entity<Player>
         {
             lastWallNormal = normal;
             states.Change<WallDragPlayerState>();
+        }
+    }
+
+    /// <summary>A fall onto an enemy below the step height stomps it; any other touch hurts the player.</summary>
+    private void HandleEnemyContact(Collider collider, Vector3 point, PlayerStats s)
+    {
+        Enemy? enemy = collider.GetComponent<Enemy>();
+        if (enemy is null) return;
+        if (velocity.Y <= 0f && IsPointUnderStep(point))
+        {
+            velocity.Y = MathF.Max(-velocity.Y, s.minReboundForce);
+            enemy.ApplyDamage(s.jumpDamage);
+        }
+        else
+        {
+            ApplyDamage(enemy.stats.current.contactDamage);
         }
     }
 
