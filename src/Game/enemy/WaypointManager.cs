@@ -20,6 +20,7 @@ public class WaypointManager : Component
     private bool m_pong;
     private bool m_changing;
     private bool m_reportedEmpty;
+    private SwitchRoutine? m_switch;
 
     /// <summary>The point aimed at; the first point until a switch, and again if the aimed-at object is destroyed. Null for an empty route.</summary>
     public Transform? current
@@ -82,18 +83,57 @@ public class WaypointManager : Component
         StartRoutine(Change(target));
     }
 
-    private IEnumerator<Wait> Change(int to)
-    {
-        m_changing = true;
-        yield return Wait.ForSeconds(waitTime);
-        current = waypoints[to];
-        m_changing = false;
-    }
+    /// <summary>The pause, then the switch to <paramref name="to"/>; one object serves every switch, as they never overlap.</summary>
+    private IEnumerator<Wait> Change(int to) => (m_switch ??= new SwitchRoutine(this)).Begin(to);
+
+    // A routine stopped with its object (deactivation stops routines) would leave the route pausing for good.
+    protected override void OnDeactivated() => m_changing = false;
 
     private void ReportEmptyRoute()
     {
         if (m_reportedEmpty) return;
         m_reportedEmpty = true;
         Log.Error($"The waypoint route on '{Name}' has no points.");
+    }
+
+    /// <summary>Sets the pausing flag and waits; on the next step aims at the target and clears the flag.</summary>
+    private sealed class SwitchRoutine(WaypointManager route) : IEnumerator<Wait>
+    {
+        private int m_target;
+        private int m_step;
+
+        public Wait Current { get; private set; }
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public SwitchRoutine Begin(int to)
+        {
+            m_target = to;
+            m_step = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (m_step++)
+            {
+                case 0:
+                    route.m_changing = true;
+                    Current = Wait.ForSeconds(route.waitTime);
+                    return true;
+                case 1:
+                    route.current = route.waypoints[m_target];
+                    route.m_changing = false;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => m_step = 0;
+
+        public void Dispose()
+        {
+        }
     }
 }

@@ -119,6 +119,24 @@ public class WaypointManagerTests
     }
 
     [Fact]
+    public void A_route_switched_off_during_a_pause_moves_on_again_once_back()
+    {
+        var (host, route) = NewRoute(WaypointMode.Loop, 0.25f, "A", "B", "C");
+        route.Next();
+        host.Step();
+
+        // Switching the object off stops the pause's routine half way.
+        route.SceneObject.SetActive(false);
+        host.StepSeconds(0.5f);
+        route.SceneObject.SetActive(true);
+        Assert.Equal(0, route.index);
+
+        route.Next();
+        host.StepSeconds(0.25f + Frame);
+        Assert.Equal(1, route.index);
+    }
+
+    [Fact]
     public void A_destroyed_current_point_falls_back_to_the_first()
     {
         var (host, route) = NewRoute(WaypointMode.Loop, 0f, "A", "B", "C");
