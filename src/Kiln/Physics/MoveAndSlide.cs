@@ -5,10 +5,12 @@ namespace Kiln.Physics;
 
 /// <summary>
 /// The move of one capsule controller, in three passes: up by the rising part of the motion, across by the level part
-/// (climbing walkable slopes, stepping onto low ledges, sliding along walls), then down by the falling part. Every
-/// pass sweeps the capsule grown by the skin width, so no move passes through anything, however long, and the real
-/// capsule stays a skin width clear of what it touches; a sweep that starts inside something first pushes the capsule
-/// out of it. Contacts are collected on the way and reported once the capsule is placed.
+/// (climbing walkable slopes, stepping onto low ledges, sliding along walls without gaining height on them), then down
+/// by the falling part. Each pass slides what is left of its motion along the surfaces it meets, and along the crease
+/// where two of them meet; the way down ends on ground the capsule can stand on. Every pass sweeps the capsule grown
+/// by the skin width, so no move passes through anything, however long, and the real capsule stays a skin width clear
+/// of what it touches; a sweep that starts inside something first pushes the capsule out of it. Contacts are
+/// collected on the way and reported once the capsule is placed.
 /// </summary>
 internal sealed class MoveAndSlide
 {
@@ -30,11 +32,20 @@ internal sealed class MoveAndSlide
     private const float FaceProbeAhead = 0.01f;
     private const float FaceProbeAbove = 0.05f;
 
+    // A face that passes farther than this from the point it was read for is not the face under that point; sweeps
+    // place contacts on rounded rims a few millimetres off the face.
+    private const float OnFace = 0.005f;
+
+    // Two contacts whose normals agree this closely are one surface met twice, not a crease.
+    private const float SameSurface = 1e-3f;
+
     private static readonly Vector3 Up = Vector3.UnitY;
     private static readonly Vector3 Down = -Vector3.UnitY;
 
     private readonly CapsuleController controller;
-    private ControllerContact[] contacts = new ControllerContact[8];
+    // Room for every contact one move can make (each vertical pass a contact a slide, the across pass a wall and a step
+    // landing a slide), so that the buffer grows only for moves made from contact handlers.
+    private ControllerContact[] contacts = new ControllerContact[4 * MaxSlides];
     private int contactCount;
 
     private PhysicsWorld world = null!;
@@ -73,10 +84,10 @@ internal sealed class MoveAndSlide
         // Contacts of a move made from a contact handler go after this move's own, which are still being reported.
         int firstContact = contactCount;
 
-        if (motion.Y > 0f) Rise(motion.Y);
+        if (motion.Y > 0f) SlideVertically(Up, motion.Y);
         var across = new Vector3(motion.X, 0f, motion.Z);
         if (across != Vector3.Zero) Slide(across, wasGrounded);
-        if (motion.Y <= 0f) Descend(-motion.Y);
+        if (motion.Y <= 0f) SlideVertically(Down, -motion.Y);
 
         Vector3 end = center - offset;
         if (end != start) controller.Transform.Position = end;
@@ -92,22 +103,6 @@ internal sealed class MoveAndSlide
 
     /// <summary>Where the ground is when the capsule stands on level ground: a skin width below its bottom.</summary>
     private float Ground => center.Y - halfHeight - skin;
-
-    private void Rise(float distance)
-    {
-        if (!Sweep(Up, distance, out CastHit hit))
-        {
-            center.Y += distance;
-            travelled += distance;
-            return;
-        }
-        float advance = Advance(hit, Up, distance);
-        center.Y += advance;
-        travelled += advance;
-        if (hit.Normal == Vector3.Zero) return;
-        flags |= CollisionFlags.Above;
-        Contact(hit, Up);
-    }
 
     private void Slide(Vector3 across, bool wasGrounded)
     {
@@ -192,22 +187,61 @@ internal sealed class MoveAndSlide
         return false;
     }
 
-    private void Descend(float distance)
+    /// <summary>
+    /// The rising or falling part of the move: slides along what it meets for as long as that still takes it the same
+    /// way up or down. Ground the capsule can stand on ends a fall; a slide that no longer goes the pass's way ends it
+    /// too, as resting in the crease of two steep faces or held under a ceiling. The first sweep down looks a skin
+    /// further than the move, which finds the ground the capsule stands on when it does not move down.
+    /// </summary>
+    private void SlideVertically(Vector3 way, float distance)
     {
-        // Looking a skin further than the move finds the ground the capsule stands on when it does not move down.
-        float reach = distance + skin;
-        if (!Sweep(Down, reach, out CastHit hit))
+        bool falling = way.Y < 0f;
+        Vector3 remaining = way * distance;
+        float lookFurther = falling ? skin : 0f;
+        Vector3 lastNormal = Vector3.Zero;
+        for (int i = 0; i < MaxSlides; i++)
         {
-            center.Y -= distance;
-            travelled += distance;
+            float length = remaining.Length();
+            if (length < 1e-6f) return;
+            Vector3 direction = remaining / length;
+            float reach = length + lookFurther;
+            lookFurther = 0f;
+            if (!Sweep(direction, reach, out CastHit hit))
+            {
+                center += remaining;
+                travelled += length;
+                return;
+            }
+            float advance = MathF.Min(Advance(hit, direction, reach), length);
+            center += direction * advance;
+            travelled += advance;
+            if (hit.Normal == Vector3.Zero) return;
+            Contact(hit, direction);
+            if (falling && StandsOn(hit))
+            {
+                flags |= CollisionFlags.Below;
+                return;
+            }
+            flags |= falling || hit.Normal.Y > -minWalkableY ? CollisionFlags.Sides : CollisionFlags.Above;
+
+            float left = length - advance;
+            if (left < 1e-6f) return;
+            remaining = AlongSurface(direction * left, hit.Normal, ref lastNormal);
+            if (Vector3.Dot(remaining, way) > 0f) continue;
+            flags |= falling ? CollisionFlags.Below : CollisionFlags.Above;
             return;
         }
-        float advance = MathF.Min(Advance(hit, Down, reach), distance);
-        center.Y -= advance;
-        travelled += advance;
-        if (hit.Normal == Vector3.Zero) return;
-        flags |= CollisionFlags.Below;
-        Contact(hit, Down);
+    }
+
+    /// <summary>
+    /// Whether a fall that met <paramref name="hit"/> stands on it: walkable ground, or the rim of walkable ground, whose
+    /// edge a sweep reports with a steep normal pointing away from the ground behind it.
+    /// </summary>
+    private bool StandsOn(in CastHit hit)
+    {
+        if (IsWalkable(hit.Normal)) return true;
+        Vector3 behind = KMath.Normalize(new Vector3(-hit.Normal.X, 0f, -hit.Normal.Z));
+        return behind != Vector3.Zero && IsWalkable(FaceNormal(hit, behind));
     }
 
     /// <summary>
@@ -245,6 +279,22 @@ internal sealed class MoveAndSlide
         return level + Up * (-(level.X * normal.X + level.Z * normal.Z) / normal.Y);
     }
 
+    /// <summary>
+    /// <paramref name="rest"/> along the surface, or along the crease with the last surface when it would run back into
+    /// that one.
+    /// </summary>
+    private static Vector3 AlongSurface(Vector3 rest, Vector3 normal, ref Vector3 lastNormal)
+    {
+        Vector3 slid = rest - normal * Vector3.Dot(rest, normal);
+        if (lastNormal != Vector3.Zero && Vector3.Dot(slid, lastNormal) < -SameSurface * slid.Length())
+        {
+            Vector3 crease = KMath.Normalize(Vector3.Cross(lastNormal, normal));
+            slid = crease * Vector3.Dot(rest, crease);
+        }
+        lastNormal = normal;
+        return slid;
+    }
+
     /// <summary>The level part of <paramref name="rest"/> along the wall; nothing when it runs into the last wall again.</summary>
     private static Vector3 AlongWall(Vector3 rest, Vector3 normal, ref Vector3 lastWall)
     {
@@ -258,14 +308,16 @@ internal sealed class MoveAndSlide
     }
 
     /// <summary>
-    /// The normal of the face under a landing: a sweep that lands on an edge reports the edge's own normal. Only the
-    /// collider landed on counts; a probe that starts inside a steep face and finds the ground beneath would make the
-    /// face look level.
+    /// The normal of the face under a landing, read just past it <paramref name="towards"/>: a sweep that lands on an
+    /// edge reports the edge's own normal. Only a face of the collider landed on, at the height of the landing, counts;
+    /// a probe that starts inside a steep face and finds the ground beneath, or that passes the top of a steep face
+    /// just above the landing, would make the face look level.
     /// </summary>
-    private Vector3 FaceNormal(in CastHit landing, Vector3 direction)
+    private Vector3 FaceNormal(in CastHit landing, Vector3 towards)
     {
-        Vector3 origin = landing.Point + direction * FaceProbeAhead + Up * FaceProbeAbove;
-        return world.ControllerRay(controller, origin, Down, 2f * FaceProbeAbove, out CastHit face) && face.Collider == landing.Collider
+        Vector3 origin = landing.Point + towards * FaceProbeAhead + Up * FaceProbeAbove;
+        return world.ControllerRay(controller, origin, Down, 2f * FaceProbeAbove, out CastHit face)
+            && face.Collider == landing.Collider && MathF.Abs(Vector3.Dot(face.Normal, landing.Point - face.Point)) <= OnFace
             ? face.Normal
             : landing.Normal;
     }

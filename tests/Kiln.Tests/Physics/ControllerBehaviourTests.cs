@@ -12,6 +12,9 @@ public class ControllerBehaviourTests
     private const float Radius = 0.5f;
     private const float Height = 2f;
 
+    // Straight down, as a wall drag moves.
+    private const float DragSpeed = 6f;
+
     public static TheoryData<int> FrameRates => [30, 60, 144];
 
     [Theory]
@@ -136,6 +139,95 @@ public class ControllerBehaviourTests
         Assert.Equal(apexZ - (Radius + Skin) / MathF.Sin(alpha), at.Z, 0.01f);
         Assert.True(walker.Controller.Velocity.Length() < 0.01f, $"still moving at {walker.Controller.Velocity}");
         Assert.False(PhysicsScene.IsInsideAnything(walker.Controller, out string inside), inside);
+    }
+
+    public static TheoryData<int, float> FrameRatesAndLeans()
+    {
+        var data = new TheoryData<int, float>();
+        foreach (int fps in new[] { 30, 60, 144 })
+        {
+            foreach (float lean in new[] { 5f, 8f, 20f, 40f }) data.Add(fps, lean);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(FrameRatesAndLeans))]
+    public void MovingStraightDownAgainstAWallLeaningBackSlidesDownItsFace(int fps, float lean)
+    {
+        var scene = new PhysicsScene(1f / fps);
+        Vector3 face = LeaningWall(scene, lean, yaw: 0f, "wall");
+        CapsuleController controller = scene.Controller(OffFace(8f, face));
+        Walker walker = Walker.On(controller);
+        walker.HoldVerticalSpeed = true;
+        walker.VerticalSpeed = -DragSpeed;
+        Vector3 start = controller.Transform.Position;
+
+        for (int frame = 0; frame < fps; frame++)
+        {
+            scene.Host.Step();
+            Assert.False(PhysicsScene.IsInsideAnything(controller, out string inside), $"frame {frame}: {inside}");
+        }
+
+        // Each move keeps the part along the face, which descends by cos² of the lean.
+        float cosine = MathF.Cos(lean * KMath.Deg2Rad);
+        Assert.Equal(DragSpeed * cosine * cosine, start.Y - controller.Transform.Position.Y, 1e-3f);
+        Assert.Equal(Skin, Gap(controller, face), 1e-3f);
+        Assert.All(walker.FlagsPerFrame, f => Assert.Equal(CollisionFlags.Sides, f));
+    }
+
+    [Theory]
+    [InlineData(0.01f)]
+    [InlineData(0.04f)]
+    public void JustBelowTheTopOfALeaningWallTheCapsuleStillSlidesDown(float belowTop)
+    {
+        var scene = new PhysicsScene(1f / 60f);
+        const float top = 5f;
+        float radians = 8f * KMath.Deg2Rad;
+        var face = new Vector3(MathF.Cos(radians), MathF.Sin(radians), 0f);
+        var up = new Vector3(-MathF.Sin(radians), MathF.Cos(radians), 0f);
+        float length = top / MathF.Cos(radians);
+        // Its face rises from the origin to a level top edge at the height of the top.
+        scene.Box(-face * 0.5f + up * (length / 2f), new Vector3(1f, length, 10f), new Vector3(0f, 0f, 8f), "wall");
+        float touching = top - belowTop;
+        CapsuleController controller = scene.Controller(OffFace(touching + face.Y * (Radius + Skin), face));
+        Walker walker = Walker.On(controller);
+        walker.HoldVerticalSpeed = true;
+        walker.VerticalSpeed = -DragSpeed;
+        float startY = controller.Transform.Position.Y;
+
+        scene.Host.StepSeconds(0.5f);
+
+        float cosine = MathF.Cos(radians);
+        Assert.Equal(DragSpeed * 0.5f * cosine * cosine, startY - controller.Transform.Position.Y, 1e-3f);
+        Assert.DoesNotContain(walker.FlagsPerFrame, f => (f & CollisionFlags.Below) != 0);
+    }
+
+    [Theory]
+    [MemberData(nameof(FrameRates))]
+    public void MovingStraightDownIntoANarrowingCornerOfLeaningWallsFollowsTheirCrease(int fps)
+    {
+        var scene = new PhysicsScene(1f / fps);
+        // Two walls leaning back 8 degrees, 60 degrees apart, their faces through the origin: the corner opens towards +x.
+        Vector3 faceA = LeaningWall(scene, lean: 8f, yaw: -60f, "wall a");
+        Vector3 faceB = LeaningWall(scene, lean: 8f, yaw: 60f, "wall b");
+        CapsuleController controller = scene.Controller(OffFaces(8f, faceA, faceB));
+        Walker walker = Walker.On(controller);
+        walker.HoldVerticalSpeed = true;
+        walker.VerticalSpeed = -DragSpeed;
+        Vector3 start = controller.Transform.Position;
+
+        for (int frame = 0; frame < fps; frame++)
+        {
+            scene.Host.Step();
+            Assert.False(PhysicsScene.IsInsideAnything(controller, out string inside), $"frame {frame}: {inside}");
+        }
+
+        Vector3 crease = Vector3.Normalize(Vector3.Cross(faceA, faceB));
+        Vector3 moved = controller.Transform.Position - start;
+        Assert.True(Vector3.Distance(crease * (DragSpeed * -crease.Y), moved) < 3e-3f, $"moved {moved}, crease {crease}");
+        Assert.Equal(Skin, Gap(controller, faceA), 1e-3f);
+        Assert.Equal(Skin, Gap(controller, faceB), 1e-3f);
     }
 
     [Theory]
@@ -282,6 +374,44 @@ public class ControllerBehaviourTests
         AssertClose(Vector3.UnitZ, push.MoveDirection);
         Assert.True(crate.Transform.Position.Z > 4f, $"crate at {crate.Transform.Position}");
         Assert.Equal(0.5f, crate.Transform.Position.Y, 0.02f);
+    }
+
+    /// <summary>
+    /// A tall wall whose face passes through the origin and leans back by <paramref name="lean"/> degrees, facing +x
+    /// turned by <paramref name="yaw"/>; returns the face's normal.
+    /// </summary>
+    private static Vector3 LeaningWall(PhysicsScene scene, float lean, float yaw, string name)
+    {
+        var turn = new Vector3(0f, yaw, lean);
+        Vector3 face = Vector3.Transform(Vector3.UnitX, KMath.FromEuler(turn));
+        scene.Box(-face * 0.5f, new Vector3(1f, 30f, 10f), turn, name);
+        return face;
+    }
+
+    /// <summary>
+    /// Where a capsule's centre goes for its lower sphere's centre to be at <paramref name="height"/> and a skin width
+    /// off a face through the origin that has no z part.
+    /// </summary>
+    private static Vector3 OffFace(float height, Vector3 face) =>
+        new((Radius + Skin - face.Y * height) / face.X, height + Height / 2f - Radius, 0f);
+
+    /// <summary>The same, a skin width off each of two faces through the origin.</summary>
+    private static Vector3 OffFaces(float height, Vector3 a, Vector3 b)
+    {
+        // a·p = b·p = radius + skin, solved for x and z.
+        const float off = Radius + Skin;
+        float ra = off - a.Y * height, rb = off - b.Y * height;
+        float determinant = a.X * b.Z - a.Z * b.X;
+        float x = (ra * b.Z - a.Z * rb) / determinant;
+        float z = (a.X * rb - ra * b.X) / determinant;
+        return new Vector3(x, height + Height / 2f - Radius, z);
+    }
+
+    /// <summary>How far the capsule is from a face through the origin whose top leans away from it.</summary>
+    private static float Gap(CapsuleController controller, Vector3 face)
+    {
+        Vector3 lowerSphere = controller.Transform.Position - Vector3.UnitY * (Height / 2f - Radius);
+        return Vector3.Dot(lowerSphere, face) - Radius;
     }
 
     private static Walker WalkerOn(PhysicsScene scene, float groundTop) => Walker.On(scene.StandingController(groundTop));
