@@ -3,10 +3,12 @@ using BRENNOCK.Halvaric;
 using Kiln.Core;
 using Kiln.Mathematics;
 using Kiln.Rendering;
+using Kiln.UI;
 
 /// <summary>
-/// The development scene: the movement course with the player at its start, the level camera rig, the on-screen
-/// controls, and a glowing "Beacon" by the start (the window test checks where it is drawn).
+/// The development scene: the movement course with the level-objects section after its goal, the player at the start,
+/// the score and HUD, the level camera rig, the on-screen controls, and a glowing "Beacon" by the start (the window
+/// test checks where it is drawn).
 /// </summary>
 public static class PlaygroundScene
 {
@@ -25,9 +27,19 @@ public static class PlaygroundScene
         course.Pool.exitClip = GameSounds.WaterOut;
         AddBeacon(runtime, new Vector3(-2.5f, 0f, 4f));
 
+        LevelObjectsSection.Build(runtime, new Vector3(0f, 0f, MovementCourse.End));
+
         Player player = PlayerPrefab.Create(runtime, PlayerStart);
         // The character chosen in the shop; an index from an older roster falls back to the first.
         CharacterPrefabs.Attach(player, runtime.Preferences.Get(SelectedPlayerKey, 0));
+        player.SetRespawn(PlayerStart, Quaternion.Identity);
+        runtime.CreateObject("Respawn").AddComponent<CourseRespawn>().player = player;
+
+        runtime.CreateObject("Score").AddComponent<Score>();
+        Canvas hudCanvas = runtime.CreateObject("HUD Canvas").AddComponent<Canvas>();
+        hudCanvas.SortOrder = 5;
+        HudPrefab.Create(runtime, hudCanvas);
+
         OnScreenControlsPrefab.Controls controls = OnScreenControlsPrefab.Create(runtime);
         CameraRigPrefab.Create(runtime, player.Transform, controls.Stick);
     }

@@ -113,4 +113,22 @@ public class CourseWalkTests
         Assert.True(run.Player.isGrounded, run.Describe());
         Assert.Equal(1f, run.Position.Y, 1);
     }
+
+    [Fact]
+    public void ADeadPlayerStandsUpAtTheStartAgain()
+    {
+        var run = new CourseRun();
+        Assert.True(run.WalkTo(3f, 4f), run.Describe());
+        run.ReleaseStick();
+        run.Player.Die();
+        run.Frames(60);
+        Assert.True(run.Player.health.isEmpty);
+        Assert.NotEqual(PlaygroundScene.PlayerStart, run.Position);
+
+        run.Frames(40);
+        Assert.False(run.Player.health.isEmpty);
+        Assert.Equal(PlaygroundScene.PlayerStart.X, run.Position.X, 2);
+        Assert.Equal(PlaygroundScene.PlayerStart.Z, run.Position.Z, 2);
+        Assert.Equal(typeof(IdlePlayerState), run.State);
+    }
 }

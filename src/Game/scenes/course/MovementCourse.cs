@@ -41,6 +41,9 @@ public static class MovementCourse
     public const float PitEndZ = 80f;
     public const float GoalZ = 86f;
 
+    /// <summary>Where the course's ground ends; more level can join on here.</summary>
+    public const float End = GoalZ + 6f;
+
     private static readonly Color Grass = Color.FromHex(0x7DBB5B);
     private static readonly Color Stone = Color.FromHex(0xC9C1B3);
     private static readonly Color Brick = Color.FromHex(0xD98C5F);
@@ -76,7 +79,7 @@ public static class MovementCourse
         b.Slab("Pool Side Left", -(PoolHalfWidth + sideWidth / 2f), poolMidZ, sideWidth, poolLength, 0f, PoolDepth + thickness, Stone);
         b.Slab("Pool Side Right", PoolHalfWidth + sideWidth / 2f, poolMidZ, sideWidth, poolLength, 0f, PoolDepth + thickness, Stone);
         b.Slab("Ground Before Pit", 0f, (PoolEndZ + PitStartZ) / 2f, 2f * halfWidth, PitStartZ - PoolEndZ, 0f, thickness, Grass);
-        b.Slab("Ground After Pit", 0f, (PitEndZ + GoalZ + 6f) / 2f, 2f * halfWidth, GoalZ + 6f - PitEndZ, 0f, thickness, Grass);
+        b.Slab("Ground After Pit", 0f, (PitEndZ + End) / 2f, 2f * halfWidth, End - PitEndZ, 0f, thickness, Grass);
     }
 
     private static void BuildStairsDeckAndRamps(CourseBuilder b)
