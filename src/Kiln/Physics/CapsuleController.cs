@@ -12,6 +12,8 @@ namespace Kiln.Physics;
 /// </summary>
 public sealed class CapsuleController : Collider
 {
+    private const float MinSkin = 0.001f;
+
     private readonly MoveAndSlide mover;
     private float height = 2f;
     private float radius = 0.5f;
@@ -48,6 +50,9 @@ public sealed class CapsuleController : Collider
     /// <summary>The gap the capsule keeps from what it touches.</summary>
     public float SkinWidth { get; set; } = 0.08f;
 
+    /// <summary>The skin a move keeps: at least a millimetre, more than the clearance its sweeps stop short by.</summary>
+    internal float Skin => MathF.Max(SkinWidth, MinSkin);
+
     /// <summary>Moves shorter than this are not made at all.</summary>
     public float MinMoveDistance { get; set; } = 0.001f;
 
@@ -66,8 +71,10 @@ public sealed class CapsuleController : Collider
     /// Displaces the capsule by <paramref name="motion"/>: out of anything it overlaps first, up, along the ground
     /// (sliding along walls, climbing steps up to <see cref="StepOffset"/> and slopes below <see cref="SlopeLimit"/>),
     /// then down. Every contact on the way is reported to every component of the object through
-    /// <c>OnControllerContact</c> before this returns. A disabled controller, or a move shorter than
-    /// <see cref="MinMoveDistance"/>, changes nothing and returns <see cref="CollisionFlags.None"/>.
+    /// <c>OnControllerContact</c> before this returns, and so is, once a move, each collider the capsule starts pressed
+    /// against (inside its skin, or another controller resting against it) or is pushed out of, when the motion goes
+    /// into it. A disabled controller, or a move shorter than <see cref="MinMoveDistance"/>, changes nothing and returns
+    /// <see cref="CollisionFlags.None"/>.
     /// </summary>
     public CollisionFlags Move(Vector3 motion)
     {

@@ -10,13 +10,15 @@ namespace Kiln.Physics;
 /// where two of them meet; the way down ends on ground the capsule can stand on. Every pass sweeps the capsule grown
 /// by the skin width, so no move passes through anything, however long, and the real capsule stays a skin width clear
 /// of what it touches; a sweep that starts inside something first pushes the capsule out of it. Contacts are
-/// collected on the way and reported once the capsule is placed.
+/// collected on the way and reported once the capsule is placed: what the sweeps hit, and what the capsule started
+/// pressed against or was pushed out of when the motion points into it. A sweep does not report what it starts inside,
+/// and the passes a move is split into need not meet it again, so without these a capsule pressed against something (by
+/// a controller with a thinner skin, say) could move into it frame after frame and never say so.
 /// </summary>
 internal sealed class MoveAndSlide
 {
     private const int MaxSlides = 4;
     private const int MaxPushOuts = 4;
-    private const float MinSkin = 0.001f;
 
     // The swept shell stops this far short of a surface, so that the next sweep starts clear of it.
     private const float Clearance = 0.0005f;
@@ -43,10 +45,8 @@ internal sealed class MoveAndSlide
     private static readonly Vector3 Down = -Vector3.UnitY;
 
     private readonly CapsuleController controller;
-    // Room for every contact one move can make (each vertical pass a contact a slide, the across pass a wall and a step
-    // landing a slide), so that the buffer grows only for moves made from contact handlers.
-    private ControllerContact[] contacts = new ControllerContact[4 * MaxSlides];
-    private int contactCount;
+    private readonly MoveContacts contacts = new();
+    private readonly List<CastHit> touches = [];
 
     private PhysicsWorld world = null!;
     private Vector3 center;
@@ -58,18 +58,22 @@ internal sealed class MoveAndSlide
     private float stepOffset;
     private float minWalkableY;
     private float travelled;
+    private Vector3 motion;
+    private Vector3 moveDirection;
     private CollisionFlags flags;
 
     public MoveAndSlide(CapsuleController controller) => this.controller = controller;
 
     public CollisionFlags Move(Vector3 motion)
     {
+        this.motion = motion;
+        moveDirection = KMath.Normalize(motion);
         world = controller.Physics;
         world.SyncTransforms();
         radius = ShapeSizes.AtLeastSmallest(MathF.Abs(controller.Radius));
         halfHeight = MathF.Max(MathF.Abs(controller.Height), 2f * radius) * 0.5f;
         halfLength = halfHeight - radius;
-        skin = MathF.Max(controller.SkinWidth, MinSkin);
+        skin = controller.Skin;
         // Grown by the skin less the clearance: resting against a surface, the real capsule is exactly a skin away.
         shell = radius + skin - Clearance;
         stepOffset = MathF.Max(0f, controller.StepOffset);
@@ -81,8 +85,8 @@ internal sealed class MoveAndSlide
         center = start + offset;
         travelled = 0f;
         flags = CollisionFlags.None;
-        // Contacts of a move made from a contact handler go after this move's own, which are still being reported.
-        int firstContact = contactCount;
+        int firstContact = contacts.Begin();
+        TouchesAtStart();
 
         if (motion.Y > 0f) SlideVertically(Up, motion.Y);
         var across = new Vector3(motion.X, 0f, motion.Z);
@@ -95,9 +99,7 @@ internal sealed class MoveAndSlide
         CollisionFlags result = flags;
         controller.Finish(result, end - start);
 
-        int lastContact = contactCount;
-        for (int i = firstContact; i < lastContact; i++) controller.Report(contacts[i]);
-        contactCount = firstContact;
+        contacts.Report(controller, firstContact);
         return result;
     }
 
@@ -254,11 +256,14 @@ internal sealed class MoveAndSlide
         {
             if (!world.SweepController(controller, shell, halfLength, center, direction, distance, out hit)) return false;
             if (hit.Distance > 0f) return true;
-            if (attempt == MaxPushOuts || !PhysicsWorld.PushOut(hit.Collider, shell, halfLength, Clearance, ref center))
+            if (attempt == MaxPushOuts
+                || !PhysicsWorld.PushOut(hit.Collider, shell, halfLength, Clearance, ref center, out Vector3 away, out Vector3 point))
             {
                 hit = hit with { Normal = Vector3.Zero };
                 return true;
             }
+            // What the capsule started against was judged at the start, by a better normal.
+            if (!TouchedAtStart(hit.Collider)) Touch(hit.Collider, point, away);
         }
     }
 
@@ -322,9 +327,33 @@ internal sealed class MoveAndSlide
             : landing.Normal;
     }
 
-    private void Contact(in CastHit hit, Vector3 direction)
+    private void Contact(in CastHit hit, Vector3 direction) =>
+        contacts.Hit(new ControllerContact(hit.Point, hit.Normal, hit.Collider, hit.SceneObject, direction, travelled));
+
+    /// <summary>What the capsule is pressed against where the move starts: inside its skin, or a resting controller.</summary>
+    private void TouchesAtStart()
     {
-        if (contactCount == contacts.Length) Array.Resize(ref contacts, contacts.Length * 2);
-        contacts[contactCount++] = new ControllerContact(hit.Point, hit.Normal, hit.Collider, hit.SceneObject, direction, travelled);
+        world.FindTouches(controller, center, radius, halfLength, skin, Clearance, touches);
+        for (int i = 0; i < touches.Count; i++)
+        {
+            CastHit touch = touches[i];
+            Touch(touch.Collider, touch.Point, touch.Normal);
+        }
+    }
+
+    private bool TouchedAtStart(Collider collider)
+    {
+        for (int i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].Collider == collider) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A collider the capsule starts against or is pushed out of counts only when the motion presses into it.</summary>
+    private void Touch(Collider collider, Vector3 point, Vector3 normal)
+    {
+        if (Vector3.Dot(motion, normal) >= 0f) return;
+        contacts.Touch(new ControllerContact(point, normal, collider, collider.HitObject, moveDirection, travelled));
     }
 }

@@ -32,6 +32,7 @@ public sealed class PhysicsWorld
     private World? world;
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private int nextId;
+    private float widestSkin;
 
     internal PhysicsWorld()
     {
@@ -293,9 +294,16 @@ public sealed class PhysicsWorld
         return Ray(origin, direction, distance, out hit);
     }
 
-    /// <summary>Moves a capsule that overlaps <paramref name="other"/> out of it, to <paramref name="gap"/> from its surface.</summary>
-    internal static bool PushOut(Collider other, float radius, float halfLength, float gap, ref Vector3 center)
+    /// <summary>
+    /// Moves a capsule that overlaps <paramref name="other"/> out of it, to <paramref name="gap"/> from its surface;
+    /// <paramref name="normal"/> is the way out and <paramref name="point"/> the point of <paramref name="other"/> deepest in
+    /// the capsule.
+    /// </summary>
+    internal static bool PushOut(Collider other, float radius, float halfLength, float gap, ref Vector3 center,
+        out Vector3 normal, out Vector3 point)
     {
+        normal = Vector3.Zero;
+        point = Vector3.Zero;
         JitterBody? body = other.Body;
         if (body is null) return false;
         var capsule = new SupportPrimitives.Capsule(radius, halfLength);
@@ -303,12 +311,73 @@ public sealed class PhysicsWorld
         JQuaternion orientation = body.Orientation;
         JVector at = center;
         JVector position = body.Position;
-        NarrowPhase.Collision(capsule, body.Shapes[0], upright, orientation, at, position, out _, out _,
+        NarrowPhase.Collision(capsule, body.Shapes[0], upright, orientation, at, position, out _, out JVector deepest,
             out JVector towardOther, out float penetration);
         Vector3 away = -KMath.Normalize(towardOther);
         if (away == Vector3.Zero || !float.IsFinite(penetration)) return false;
         center += away * MathF.Max(penetration + gap, gap);
+        normal = CleanNormal(away);
+        point = deepest;
         return true;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="touches"/> with the solid colliders a controller's capsule at <paramref name="center"/> is
+    /// pressed against: those nearer to it than its <paramref name="skin"/> less <paramref name="tolerance"/> (which its
+    /// sweeps start inside), and other controllers up to their own skin plus the tolerance away (where they rest against
+    /// it, beyond the reach of its sweeps when their skin is the wider). Whatever rests just a skin away is left to the
+    /// sweeps: they meet it when the move goes into it, and a capsule gliding past the rim of a face would otherwise
+    /// count as pressing into the rim. Each comes with the point on its surface nearest the capsule's axis, the surface
+    /// normal there pointing back at the capsule, and the gap (0 when overlapping).
+    /// </summary>
+    internal void FindTouches(CapsuleController self, Vector3 center, float radius, float halfLength, float skin,
+        float tolerance, List<CastHit> touches)
+    {
+        touches.Clear();
+        widestSkin = MathF.Max(widestSkin, skin);
+        // Reaches as far as the widest skin any controller has moved with, so that one resting against the capsule is a
+        // candidate.
+        float pad = radius + widestSkin + tolerance;
+        float pressed = skin - tolerance;
+        var extent = new Vector3(pad, halfLength + pad, pad);
+        CollectCandidates(new JBoundingBox(center - extent, center + extent));
+        filter.Set(-1, hitTriggers: false, ignored: self);
+        // Measured from (a sliver around) the capsule's axis, the distance and its normal stay exact while the capsule
+        // overlaps a collider by less than its radius; a penetration normal is only an estimate, whose tilt would turn a
+        // slide along a surface into a press against it.
+        var axis = new SupportPrimitives.Capsule(ShapeSizes.Smallest, halfLength);
+        var capsule = new SupportPrimitives.Capsule(radius, halfLength);
+        JQuaternion upright = JQuaternion.Identity;
+        JVector at = center;
+        for (int i = 0; i < proxies.Count; i++)
+        {
+            if (!filter.Accepts(proxies[i])) continue;
+            Collider other = Collider.Of(proxies[i])!;
+            JitterBody body = other.Body!;
+            RigidBodyShape shape = body.Shapes[0];
+            JQuaternion orientation = body.Orientation;
+            JVector position = body.Position;
+            float reach = other is CapsuleController controller ? MathF.Max(pressed, controller.Skin + tolerance) : pressed;
+            JVector towardOther, onOther;
+            float gap;
+            if (NarrowPhase.Distance(axis, shape, upright, orientation, at, position, out _, out onOther, out towardOther,
+                    out float fromSliver))
+            {
+                float beyondRadius = fromSliver + ShapeSizes.Smallest - radius;
+                if (!(beyondRadius < reach)) continue;
+                gap = MathF.Max(beyondRadius, 0f);
+            }
+            else
+            {
+                // The axis itself is inside: only the penetration test gives a way out.
+                NarrowPhase.Collision(capsule, shape, upright, orientation, at, position, out _, out onOther,
+                    out towardOther, out _);
+                gap = 0f;
+            }
+            Vector3 normal = CleanNormal(-(Vector3)towardOther);
+            if (normal == Vector3.Zero) continue;
+            touches.Add(new CastHit(onOther, normal, gap, other, other.HitObject));
+        }
     }
 
     internal void CollectCandidates(in JBoundingBox box)

@@ -50,6 +50,89 @@ public class ControllerTests
         Assert.Equal(3f, standing.Transform.Position.Z);
     }
 
+    [Theory]
+    [MemberData(nameof(ControllerBehaviourTests.FrameRates), MemberType = typeof(ControllerBehaviourTests))]
+    public void ControllersPressedTogetherReportEachOtherOnEveryMoveIntoEachOther(int fps)
+    {
+        var scene = new PhysicsScene(1f / fps);
+        scene.Floor();
+        Walker thin = Walker.On(scene.StandingController(0f));
+        thin.Controller.SkinWidth = 0.02f;
+        Walker thick = Walker.On(scene.StandingController(0f, z: 1.5f));
+        thin.Heading = new Vector3(0f, 0f, 1f);
+        for (int frame = 0; frame < fps && !Met(thin, thick); frame++) scene.Host.Step();
+        Assert.True(Met(thin, thick), "the thin-skinned capsule never reached the other");
+
+        // Slow enough that neither closes the gap the other's skin leaves within one frame.
+        thick.Heading = new Vector3(0f, 0f, -1f);
+        for (int frame = 0; frame < fps / 2; frame++)
+        {
+            int thinBefore = thin.Contacts.Count, thickBefore = thick.Contacts.Count;
+            scene.Host.Step();
+            ControllerContact byThin = Assert.Single(thin.Contacts.Skip(thinBefore), c => c.Collider == thick.Controller);
+            ControllerContact byThick = Assert.Single(thick.Contacts.Skip(thickBefore), c => c.Collider == thin.Controller);
+            Assert.True(byThin.Normal.Z < -0.99f, $"frame {frame}: thin met a normal {byThin.Normal}");
+            Assert.True(byThick.Normal.Z > 0.99f, $"frame {frame}: thick met a normal {byThick.Normal}");
+            Assert.Same(thick.SceneObject, byThin.SceneObject);
+            Assert.True(byThin.MoveDirection.Z > 0f && byThick.MoveDirection.Z < 0f);
+        }
+        Assert.False(PhysicsScene.IsInsideAnything(thin.Controller, out string inside), inside);
+    }
+
+    [Theory]
+    [InlineData(30, 0.08f, -1f, 0f, false)] // resting against it, straight away
+    [InlineData(60, 0.05f, -1f, 0f, false)] // pressed closer than the skin, straight away
+    [InlineData(144, 0.05f, -1f, 0f, false)]
+    [InlineData(60, 0.05f, -1f, 1f, false)] // away and along
+    [InlineData(30, 0.05f, 0.1f, 1f, true)] // along, leaning into it
+    [InlineData(144, 0.05f, 0.1f, 1f, true)]
+    [InlineData(60, 0.08f, 0.1f, 1f, true)]
+    public void AWallTouchedAtTheStartIsReportedOnlyByMovesThatPressIntoIt(int fps, float gap, float intoWall, float along,
+        bool reported)
+    {
+        var scene = new PhysicsScene(1f / fps);
+        scene.Floor();
+        scene.Box(new Vector3(0f, 0.5f, 0f), new Vector3(6f, 1f, 6f), name: "block");
+        BoxCollider wall = scene.Box(new Vector3(0.5f + gap + 0.5f, 2f, 0f), new Vector3(1f, 4f, 6f), name: "wall");
+        Walker walker = Walker.On(scene.StandingController(1f));
+        walker.Heading = new Vector3(intoWall, 0f, along) * 2f;
+
+        for (int frame = 0; frame < fps / 4; frame++)
+        {
+            int before = walker.Contacts.Count;
+            scene.Host.Step();
+            var fromWall = walker.Contacts.Skip(before).Where(c => c.Collider == wall).ToList();
+            Assert.True(reported ? fromWall.Count == 1 : fromWall.Count == 0, $"frame {frame}: {fromWall.Count} wall contacts");
+            Assert.All(fromWall, c => Assert.True(c.Normal.X < -0.99f, $"normal {c.Normal}"));
+            Assert.Contains(walker.Contacts.Skip(before), c => c.Collider.Name == "block");
+        }
+        Assert.True(walker.Controller.IsGrounded);
+    }
+
+    [Theory]
+    [InlineData(0.02f, 0.08f)] // the capsule below rests a wider skin away than the mover's own
+    [InlineData(0.08f, 0.02f)] // the capsule below came closer than the mover's skin
+    public void MovingDownOntoAControllerItAlreadyTouchesReportsItWithAnUpwardNormal(float moverSkin, float belowSkin)
+    {
+        scene.Floor();
+        CapsuleController below = scene.StandingController(0f, height: 1.2f, radius: 0.45f);
+        below.SkinWidth = belowSkin;
+        CapsuleController mover = scene.Controller(new Vector3(0f, 1.28f + 1f + 0.3f, 0f));
+        mover.SkinWidth = moverSkin;
+        Walker walker = Walker.On(mover);
+        // Risen until it stops under the mover.
+        below.Move(new Vector3(0f, 0.5f, 0f));
+        Assert.True((below.Flags & CollisionFlags.Above) != 0);
+
+        mover.Move(new Vector3(0f, -0.01f, 0f));
+
+        ControllerContact contact = Assert.Single(walker.Contacts, c => c.Collider == below);
+        Assert.True(contact.Normal.Y > 0.99f, $"normal {contact.Normal}");
+        Assert.Same(below.SceneObject, contact.SceneObject);
+        Assert.Equal(-Vector3.UnitY, contact.MoveDirection);
+        Assert.Equal(below.Transform.Position.Y + 0.6f, contact.Point.Y, 2e-3f);
+    }
+
     [Fact]
     public void ADisabledControllerDoesNothingAndIsMetByNothing()
     {
@@ -120,6 +203,8 @@ public class ControllerTests
         Assert.True(scene.Physics.Raycast(new Vector3(3f, 0.5f, 0f), -Vector3.UnitX, out CastHit hit, 5f));
         Assert.Same(controller, hit.Collider);
     }
+
+    private static bool Met(Walker walker, Walker other) => walker.Contacts.Any(c => c.Collider == other.Controller);
 
     private sealed class ContactProbe : Component
     {
