@@ -46,5 +46,10 @@ internal static class PreferencesJson
         {
             return $"it is not valid JSON ({e.Message})";
         }
+        catch (InvalidOperationException e)
+        {
+            // A key that is not valid UTF-8 fails only when it is decoded.
+            return $"it holds text that is not valid UTF-8 ({e.Message})";
+        }
     }
 }

@@ -98,6 +98,22 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal(damaged, File.ReadAllBytes(folder[AsideName]));
     }
 
+    [Theory]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'a', 0xFF, (byte)'b', (byte)'"', (byte)':', (byte)'1', (byte)'}' })]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', 0xC3, (byte)'"', (byte)':', (byte)'2', (byte)'}' })]
+    public void AKeyThatIsNotUtf8IsADamagedFileNotACrash(byte[] damaged)
+    {
+        File.WriteAllBytes(PreferencesFile, damaged);
+
+        FilePreferences store = Open();
+
+        Assert.Equal(0, store.Get("a"));
+        Assert.Equal(damaged, File.ReadAllBytes(folder[AsideName]));
+        LogLine line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.StartsWith($"Preferences file \"{PreferencesFile}\" is damaged: it ", line.Text);
+    }
+
     [Fact]
     public void FileWithAByteOrderMarkIsRead()
     {
