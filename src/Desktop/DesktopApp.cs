@@ -48,51 +48,59 @@ internal sealed class DesktopApp
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         Runtime? runtime = null;
-        // The store is made before the runtime and so cannot write to its log; its own log goes to the console too.
-        var storageLog = new Log(() => runtime?.Time.FrameCount ?? 0);
-        storageLog.Written += console.Write;
         string dataFolder = DataFolder.Resolve(options.DataDirectory);
-        FilePreferences preferences = FilePreferences.Open(dataFolder, storageLog);
+        FilePreferences? preferences = null;
         var audio = new RaylibAudioBackend();
         runtime = new Runtime(new RuntimeOptions
         {
             InputBackend = new RaylibInputBackend(),
             Bindings = StandardBindings.Create(),
-            Preferences = preferences,
+            OpenPreferences = log =>
+            {
+                // The console listens before the store reads its file, so a damaged file is reported there too.
+                log.Written += console.Write;
+                return preferences = FilePreferences.Open(dataFolder, log);
+            },
             UrlOpener = new XdgUrlOpener(message => runtime?.Log.Error(message)),
             Scenes = scenes,
             AudioBackend = audio,
         });
-        runtime.Log.Written += console.Write;
-        runtime.Log.Info($"Saved data: {preferences.FilePath}");
+        runtime.Log.Info($"Saved data: {preferences!.FilePath}");
         audio.Open(runtime.Log, options.Mute);
 
         var renderer = new FrameRenderer(runtime.Log);
         runtime.ScreenSize = LayoutSize();
         runtime.LoadSceneNow(options.Scene ?? SceneList.DefaultScene);
 
-        var clock = Stopwatch.StartNew();
-        int frames = 0;
-        long allocatedAtWarmUp = 0;
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
+        try
         {
-            HandleWindowKeys();
-            runtime.SetPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
-            runtime.ScreenSize = LayoutSize();
-            float frameTime = options.FixedFrameTime ?? MathF.Min(Raylib.GetFrameTime(), GameTime.MaxFrameTime);
-            runtime.Update(frameTime);
-            DrawFrame(runtime, renderer, null);
-            runtime.EndFrame();
-            console.EndFrame(runtime.Time.FrameCount);
-            frames++;
-            if (frames == WarmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-        }
-        long steadyAllocation = frames > WarmUpFrames ? GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp : -1;
-        clock.Stop();
+            var clock = Stopwatch.StartNew();
+            int frames = 0;
+            long allocatedAtWarmUp = 0;
+            while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
+            {
+                HandleWindowKeys();
+                runtime.SetPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
+                runtime.ScreenSize = LayoutSize();
+                float frameTime = options.FixedFrameTime ?? MathF.Min(Raylib.GetFrameTime(), GameTime.MaxFrameTime);
+                runtime.Update(frameTime);
+                DrawFrame(runtime, renderer, null);
+                runtime.EndFrame();
+                console.EndFrame(runtime.Time.FrameCount);
+                frames++;
+                if (frames == WarmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            }
+            long steadyAllocation = frames > WarmUpFrames ? GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp : -1;
+            clock.Stop();
 
-        if (options.ScreenshotPath is not null) DrawFrame(runtime, renderer, options.ScreenshotPath);
-        if (options.Frames is not null) ReportRun(runtime.Log, frames, clock.Elapsed.TotalSeconds, steadyAllocation);
-        runtime.Preferences.Save();
+            if (options.ScreenshotPath is not null) DrawFrame(runtime, renderer, options.ScreenshotPath);
+            if (options.Frames is not null) ReportRun(runtime.Log, frames, clock.Elapsed.TotalSeconds, steadyAllocation);
+        }
+        finally
+        {
+            // The session's progress is kept even when a frame fails.
+            runtime.Preferences.Save();
+        }
         console.Flush();
         // GPU and sound resources go before the window and its GL context do.
         renderer.Dispose();
