@@ -24,4 +24,12 @@ public class VirtualAxisButton : UiSelectable
         base.OnPointerUp(e);
         Gamepad.SetAxis(axisName, 0f);
     }
+
+    /// <summary>A finger lifted while the button is hidden never arrives, so hiding it lets go.</summary>
+    protected override void OnDeactivated()
+    {
+        bool held = State == SelectionState.Pressed;
+        base.OnDeactivated();
+        if (held) Gamepad.SetAxis(axisName, 0f);
+    }
 }

@@ -19,4 +19,12 @@ public class VirtualButton : UiSelectable
         base.OnPointerUp(e);
         Gamepad.ReleaseButton(buttonName);
     }
+
+    /// <summary>A finger lifted while the button is hidden never arrives, so hiding it lets go.</summary>
+    protected override void OnDeactivated()
+    {
+        bool held = State == SelectionState.Pressed;
+        base.OnDeactivated();
+        if (held) Gamepad.ReleaseButton(buttonName);
+    }
 }

@@ -93,6 +93,17 @@ public class VirtualThumbStick : Component, IPointerDownHandler, IDragHandler, I
         UpdateManagerAxis();
     }
 
+    /// <summary>A finger lifted while the stick is hidden never arrives, so hiding it centres the stick.</summary>
+    protected override void OnDeactivated()
+    {
+        if (m_inputDirection != Vector2.Zero) OnPointerUp(default);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ins == this) ins = null;
+    }
+
     protected override void OnFrame()
     {
         float x = m_inputDirection.X, y = m_inputDirection.Y;

@@ -101,4 +101,25 @@ public class OnScreenControlsTests
         Vector3 p = widget.Transform.Position;
         return new Vector2(p.X, p.Y);
     }
+
+    [Fact]
+    public void HidingTheControlsLetsGoOfWhatTheFingersHeld()
+    {
+        host.Input.TouchDown(1, ScreenCentre(controls.Jump));
+        host.Input.TouchDown(2, ScreenCentre(controls.Crouch));
+        host.Input.TouchDown(3, stickCentre);
+        host.Step();
+        host.Input.TouchMove(3, stickCentre + new Vector2(Width, 0f));
+        host.Step();
+        Assert.True(Gamepad.GetButton("A"));
+
+        controls.Canvas.SceneObject.SetActive(false);
+        host.Input.ReleaseAll();
+        host.Step();
+
+        Assert.False(Gamepad.GetButton("A"));
+        Assert.Equal(0f, Gamepad.GetAxis("LeftTrigger"));
+        Assert.Equal(0f, Gamepad.GetAxis("LeftThumbHorizontal"));
+        Assert.True(controls.Stick.Touchess);
+    }
 }
