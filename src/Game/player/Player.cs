@@ -50,10 +50,15 @@ public class Player : Entity<Player>
 
     protected virtual void InitializeTag() => SceneObject.Tag = Tags.Player;
 
-    /// <summary>Full health at the stored pose, idle. Velocity, water, jumps and the parent are left as they are.</summary>
+    /// <summary>
+    /// Full health at the stored pose, idle. Velocity, jumps and the parent are left as they are. The player leaves the
+    /// water: a respawn carries it out of the volume, whose exit test then never sees it again, and a player kept "in
+    /// water" on dry land could never swim, wall-drag or grab a pole again.
+    /// </summary>
     public virtual void Respawn()
     {
         health.Reset();
+        if (onWater) ExitWater();
         Quaternion rotation = m_respawnRotation == default ? Quaternion.Identity : m_respawnRotation;
         Transform.SetPositionAndRotation(m_respawnPosition, rotation);
         states.Change<IdlePlayerState>();
@@ -225,7 +230,8 @@ public class Player : Entity<Player>
         {
             // A pole is grabbed by its side too, which faces exactly sideways on a vertical pole.
             Pole? touched = collider.GetComponent<Pole>();
-            if (touched is null) return;
+            // A pole built without its capsule has no height or radius to climb by.
+            if (touched?.collider is null) return;
             pole = touched;
             states.Change<PoleClimbingPlayerState>();
         }
@@ -247,9 +253,10 @@ public class Player : Entity<Player>
             velocity.Y = MathF.Max(-velocity.Y, s.minReboundForce);
             enemy.ApplyDamage(s.jumpDamage);
         }
-        else
+        else if (enemy.stats?.current is { } enemyStats)
         {
-            ApplyDamage(enemy.stats.current.contactDamage);
+            // An enemy spawned this frame has not taken its stats yet and cannot hurt.
+            ApplyDamage(enemyStats.contactDamage);
         }
     }
 
