@@ -42,13 +42,14 @@ public class Health : Component
     public virtual void Set(int amount) => current = ClampToCeiling(amount);
 
     /// <summary>Heals by the absolute amount; a count above the ceiling comes down to it.</summary>
-    public virtual void Increase(int amount) => current = ClampToCeiling(current + Math.Abs(amount));
+    public virtual void Increase(int amount) => current = ClampToCeiling(current + Math.Abs((long)amount));
 
     /// <summary>Removes the absolute amount unless recovering; a landed hit, even of 0, starts the cool-down.</summary>
     public virtual void Damage(int amount)
     {
         if (recovering) return;
-        current -= Math.Abs(amount);
+        // In long, so neither a huge hit nor int.MinValue wraps round or throws.
+        current = (int)Math.Max(current - Math.Abs((long)amount), int.MinValue);
         current = Math.Max(current, 0);
         m_lastDamageTime = Time.Time;
     }
@@ -58,5 +59,5 @@ public class Health : Component
     protected override void OnCreated() => current = initial;
 
     // Written out rather than Math.Clamp, which throws when a scene sets a negative ceiling.
-    private int ClampToCeiling(int amount) => Math.Max(0, Math.Min(amount, max));
+    private int ClampToCeiling(long amount) => (int)Math.Max(0, Math.Min(amount, max));
 }

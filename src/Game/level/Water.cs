@@ -25,7 +25,8 @@ public class Water : Component
     private SoundSource m_audio = null!;
     private Collider? m_collider;
 
-    public virtual Bounds bounds => m_collider!.Bounds;
+    /// <summary>Empty, at the object, for a volume left without a collider (it then meets nothing anyway).</summary>
+    public virtual Bounds bounds => m_collider?.Bounds ?? new Bounds(Transform.Position, Transform.Position);
 
     /// <summary>Each axis clamped into the volume, both ends included.</summary>
     public virtual Vector3 ClampToVolume(Vector3 point)
@@ -36,8 +37,8 @@ public class Water : Component
 
     protected virtual void InitializeCollider()
     {
-        m_collider = GetComponent<Collider>()!;
-        m_collider.IsTrigger = true;
+        m_collider = GetComponent<Collider>();
+        if (m_collider is not null) m_collider.IsTrigger = true;
     }
 
     protected virtual void InitializeAudioSource()

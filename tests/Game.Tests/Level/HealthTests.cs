@@ -57,6 +57,7 @@ public class HealthTests
     [InlineData(-2, 1, new[] { 1 })]
     [InlineData(5, 0, new[] { -2, 0 })]
     [InlineData(0, 3, new int[0])]
+    [InlineData(int.MinValue, 0, new[] { -2147483645, 0 })]
     public void Damage_removes_the_absolute_amount_and_never_keeps_a_negative_count(int amount, int left, int[] seen)
     {
         Health health = Create();
@@ -98,6 +99,8 @@ public class HealthTests
         health.Set(0);
         health.Increase(-2);
         Assert.Equal(2, health.current);
+        health.Increase(int.MaxValue);
+        Assert.Equal(3, health.current);
 
         health.Reset();
         Assert.Equal(5, health.current);
