@@ -28,8 +28,12 @@ public static class GameSounds
 
     public static SoundClip LevelFailed { get; } = Make("level failed", SoundRecipes.LevelFailed());
 
+    public static SoundClip EnemyBump { get; } = Make("enemy bump", SoundRecipes.EnemyBump());
+
+    public static SoundClip EnemyPop { get; } = Make("enemy pop", SoundRecipes.EnemyPop());
+
     public static IReadOnlyList<SoundClip> All { get; } =
-        [Jump, Hurt, Spring, Coin, Checkpoint, WaterIn, WaterOut, ButtonClick, LevelComplete, LevelFailed];
+        [Jump, Hurt, Spring, Coin, Checkpoint, WaterIn, WaterOut, ButtonClick, LevelComplete, LevelFailed, EnemyBump, EnemyPop];
 
     private static SoundClip Make(string name, Voice[] voices) =>
         new(name, SoundSynth.SampleRate, SoundSynth.Render(voices));

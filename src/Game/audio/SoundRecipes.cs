@@ -93,4 +93,18 @@ public static class SoundRecipes
     // A bubble's pitch rises as it shrinks towards the surface.
     private static Voice Bubble(float start, float hz, float volume) =>
         new(start, 0.05f, hz, hz * 2.5f, Waveform.Sine, volume, Attack: 0.002f, Fade: 1.5f);
+
+    /// <summary>A low thud when an enemy runs into the player.</summary>
+    public static Voice[] EnemyBump() =>
+    [
+        new(0f, 0.18f, 150f, 70f, Waveform.Square, 0.6f, Attack: 0.002f, Fade: 1.8f),
+        new(0f, 0.08f, 900f, 300f, Waveform.Noise, 0.35f, Attack: 0.001f, Fade: 2f),
+    ];
+
+    /// <summary>A rising pop with a burst of air when an enemy is defeated.</summary>
+    public static Voice[] EnemyPop() =>
+    [
+        new(0f, 0.1f, 300f, 900f, Waveform.Sine, 0.7f, Attack: 0.002f, Fade: 1.2f),
+        new(0.04f, 0.3f, 3000f, 500f, Waveform.Noise, 0.45f, Attack: 0.002f, Fade: 2.5f),
+    ];
 }

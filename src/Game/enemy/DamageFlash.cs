@@ -15,8 +15,6 @@ public class DamageFlash : Component
     private Color[] m_colors = [];
     private bool m_flashing;
 
-    public bool flashing => m_flashing;
-
     /// <summary>Starts a flash, or lengthens the one under way.</summary>
     public void Flash()
     {

@@ -38,7 +38,7 @@ public class EnemyPrefabTests
         Assert.IsType<IdleEnemyState>(chaser.states.current);
 
         arena.Player.Transform.Position = new Vector3(0f, Arena.StandingHeight, 4f);
-        Assert.True(arena.Host.StepUntil(() => arena.Host.Audio.CountOf(EnemySounds.Bump) > 0, 180));
+        Assert.True(arena.Host.StepUntil(() => arena.Host.Audio.CountOf(GameSounds.EnemyBump) > 0, 180));
         Assert.Equal(2, arena.Player.health.current);
 
         arena.Player.Transform.Position = FarAway;
@@ -66,7 +66,7 @@ public class EnemyPrefabTests
         ParticleEmitter puff = chaser.FindChild("Puff")!.GetComponent<ParticleEmitter>()!;
         Assert.True(puff.IsPlaying);
         Assert.False(chaser.FindChild("Body")!.ActiveSelf);
-        Assert.Equal(1, arena.Host.Audio.CountOf(EnemySounds.Pop));
+        Assert.Equal(1, arena.Host.Audio.CountOf(GameSounds.EnemyPop));
 
         arena.Host.StepSeconds(1f);
         Assert.True(chaser.IsDestroyed);

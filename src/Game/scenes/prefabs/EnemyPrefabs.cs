@@ -67,9 +67,9 @@ public static class EnemyPrefabs
 
         enemy.OnPlayerSpotted.AddListener(() => states.Change(1));
         enemy.OnPlayerScaped.AddListener(() => states.Change(0));
-        enemy.OnPlayerContact.AddListener(() => audio.PlayOneShot(EnemySounds.Bump));
+        enemy.OnPlayerContact.AddListener(() => audio.PlayOneShot(GameSounds.EnemyBump));
         enemy.OnDamage.AddListener(flash.Flash);
-        enemy.OnDie.AddListener(() => audio.PlayOneShot(EnemySounds.Pop));
+        enemy.OnDie.AddListener(() => audio.PlayOneShot(GameSounds.EnemyPop));
         enemy.OnDie.AddListener(death.Play);
         return enemy;
     }
