@@ -14,8 +14,6 @@ public sealed class FixedStepScheduler
 
     private double accumulator;
 
-    /// <summary>Scaled time banked towards the next step.</summary>
-    public double Accumulated => accumulator;
 
     /// <summary>The last <see cref="Advance"/> had more steps due than it may run and dropped the rest.</summary>
     public bool DroppedTime { get; private set; }

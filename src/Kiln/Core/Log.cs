@@ -1,14 +1,5 @@
 namespace Kiln.Core;
 
-public enum LogLevel
-{
-    Information,
-    Error,
-}
-
-/// <summary>One line of the debug log, with the frame it was written in.</summary>
-public readonly record struct LogLine(LogLevel Level, string Text, long Frame);
-
 /// <summary>
 /// The debug log. The latest <see cref="DefaultCapacity"/> lines are kept for tests and tools to read back;
 /// <see cref="Written"/> hands every line to a front end as it comes.

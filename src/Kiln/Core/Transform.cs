@@ -3,15 +3,6 @@ using Kiln.Mathematics;
 
 namespace Kiln.Core;
 
-public enum Space
-{
-    /// <summary>About the world's axes.</summary>
-    World,
-
-    /// <summary>About the object's own axes.</summary>
-    Self,
-}
-
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, and the world pose they give.
 /// World values are cached and recomputed after a change of this transform or of any parent.

@@ -46,13 +46,3 @@ public readonly record struct InputSource
         return new(InputSourceKind.GamepadAxis, (int)axis, 0, scale, deadZone);
     }
 }
-
-public enum InputSourceKind
-{
-    Key,
-    KeyPair,
-    GamepadButton,
-    GamepadButtonPair,
-    MouseButton,
-    GamepadAxis,
-}

@@ -163,8 +163,6 @@ public static class KMath
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
-    public static float InverseLerp(float a, float b, float value) => a == b ? 0f : Clamp01((value - a) / (b - a));
-
     /// <summary>Shortest signed difference from one angle to another, in (-180, 180].</summary>
     public static float DeltaAngle(float current, float target)
     {

@@ -1,0 +1,7 @@
+namespace Kiln.Core;
+
+public enum LogLevel
+{
+    Information,
+    Error,
+}

@@ -1,0 +1,11 @@
+namespace Kiln.Input;
+
+public enum InputSourceKind
+{
+    Key,
+    KeyPair,
+    GamepadButton,
+    GamepadButtonPair,
+    MouseButton,
+    GamepadAxis,
+}
