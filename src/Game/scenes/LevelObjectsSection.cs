@@ -1,8 +1,6 @@
 using System.Numerics;
 using Kiln.Core;
 using Kiln.Mathematics;
-using Kiln.Physics;
-using Kiln.Rendering;
 
 namespace BRENNOCK.Halvaric;
 
@@ -90,34 +88,25 @@ public static class LevelObjectsSection
     private static void Ground(Runtime runtime, Transform section)
     {
         const float thickness = 1f;
+        var builder = new CourseBuilder(runtime);
         // Alternating bands so distances read at a glance.
         for (int band = 0; band < 8; band++)
         {
             float bandLength = Length / 8f;
-            SceneObject slab = runtime.CreateObject("Floor", section);
-            slab.Transform.LocalPosition = new Vector3(0f, -thickness * 0.5f, (band + 0.5f) * bandLength);
-            slab.AddComponent<BoxCollider>().Size = new Vector3(Width, thickness, bandLength);
-            ShapeRenderer look = PrefabParts.Shape(runtime, slab.Transform, "Surface", ShapeKind.Box,
-                band % 2 == 0 ? Palette.Grass : Palette.Sand, Vector3.Zero, new Vector3(Width, thickness, bandLength));
-            look.IsStatic = true;
+            builder.Box("Floor", new Vector3(0f, -thickness * 0.5f, (band + 0.5f) * bandLength),
+                new Vector3(Width, thickness, bandLength), band % 2 == 0 ? Palette.Grass : Palette.Sand, parent: section);
         }
     }
 
     private static void Ledge(Runtime runtime, Transform section, string name, Vector3 topCentre, Vector3 size)
     {
-        SceneObject ledge = runtime.CreateObject(name, section);
-        ledge.Transform.LocalPosition = topCentre - new Vector3(0f, size.Y * 0.5f, 0f);
-        ledge.AddComponent<BoxCollider>().Size = size;
-        PrefabParts.Shape(runtime, ledge.Transform, "Slab", ShapeKind.Box, Palette.Stone, Vector3.Zero, size).IsStatic = true;
+        var builder = new CourseBuilder(runtime);
+        Vector3 centre = topCentre - new Vector3(0f, size.Y * 0.5f, 0f);
+        builder.Box(name, centre, size, Palette.Stone, parent: section);
         // Legs down to the floor, so the ledge reads as standing on something.
         float legHeight = topCentre.Y - size.Y;
         foreach (float x in new[] { -size.X * 0.4f, size.X * 0.4f })
-        {
-            ShapeRenderer leg = PrefabParts.Shape(runtime, ledge.Transform, "Leg", ShapeKind.Box, Palette.Slate,
-                new Vector3(x, -size.Y * 0.5f - legHeight * 0.5f, 0f), new Vector3(0.4f, legHeight, 0.4f));
-            leg.IsStatic = true;
-            // A unit box scaled with the leg.
-            leg.AddComponent<BoxCollider>();
-        }
+            builder.Box(name + " Leg", centre + new Vector3(x, -size.Y * 0.5f - legHeight * 0.5f, 0f),
+                new Vector3(0.4f, legHeight, 0.4f), Palette.Slate, parent: section);
     }
 }

@@ -11,10 +11,14 @@ public sealed class CourseBuilder(Runtime runtime)
 {
     public Runtime Runtime { get; } = runtime;
 
-    /// <summary>A static box with its centre at <paramref name="centre"/>, turned by Euler angles in degrees.</summary>
-    public SceneObject Box(string name, Vector3 centre, Vector3 size, Color color, Vector3 eulerDegrees = default)
+    /// <summary>
+    /// A static box with its centre at <paramref name="centre"/>, turned by Euler angles in degrees; both are local to
+    /// <paramref name="parent"/> when one is given.
+    /// </summary>
+    public SceneObject Box(string name, Vector3 centre, Vector3 size, Color color, Vector3 eulerDegrees = default,
+        Transform? parent = null)
     {
-        SceneObject block = Runtime.CreateObject(name);
+        SceneObject block = Runtime.CreateObject(name, parent);
         block.Transform.LocalPosition = centre;
         block.Transform.LocalRotation = KMath.FromEuler(eulerDegrees);
         block.Transform.LocalScale = size;
