@@ -68,6 +68,19 @@ public sealed class Runtime
     /// </summary>
     public static Runtime? Current => current;
 
+    /// <summary>This runtime's share of the state that game code keeps behind static facades.</summary>
+    public RuntimeStatics Statics { get; } = new();
+
+    /// <summary>Makes this the <see cref="Current"/> runtime of the thread until the returned scope is disposed.</summary>
+    public EnteredRuntime Enter()
+    {
+        var scope = new EnteredRuntime(current);
+        current = this;
+        return scope;
+    }
+
+    internal static void Restore(Runtime? previous) => current = previous;
+
     public GameTime Time { get; }
 
     public InputState Input { get; }
