@@ -18,7 +18,7 @@ public class WindowTests
         string shot = Path.Combine(folder, "last.png");
 
         ProcessResult run = Executable.Run(
-            ["--frames", $"{Frames}", "--fixed-dt", FrameTime.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+            ["--scene", PlaygroundScene.Name, "--frames", $"{Frames}", "--fixed-dt", FrameTime.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
              "--screenshot", shot, "--mute", "--data-dir", folder],
             useDisplay: true);
 

@@ -1,17 +1,19 @@
 using Kiln.Core;
 
-/// <summary>
-/// The game's scenes in their fixed order. The four game scenes come first, at positions 0 to 3 ("MainMenu",
-/// "LevelSelection", "GamePlay", "Free Mode Motor Bike"), as their builders arrive; development scenes follow.
-/// </summary>
+/// <summary>The game's scenes in their fixed order; a scene's position is its place in this list.</summary>
 public static class SceneList
 {
     /// <summary>The scene the executable opens when no other is asked for.</summary>
-    public const string DefaultScene = PlaygroundScene.Name;
+    public const string DefaultScene = MainMenuScene.Name;
 
     public static SceneRegistry Create()
     {
         var scenes = new SceneRegistry();
+        scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        scenes.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
+        scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
+
+        // The four game scenes come first, at positions 0 to 3; development scenes follow them.
         scenes.Register(PlaygroundScene.Name, PlaygroundScene.Build);
         scenes.Register(CharacterShowcaseScene.Name, CharacterShowcaseScene.Build);
         return scenes;
