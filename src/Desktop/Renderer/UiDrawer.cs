@@ -10,6 +10,13 @@ internal sealed class UiDrawer(FontSet fonts)
     private const int CornerSegments = 8;
     private const int EllipseSegments = 48;
 
+    // The focus ring: gap from the widget's edge and line width in the widget's units; a dark line outside the
+    // bright one keeps it visible on light and dark panels alike.
+    private const float FocusGap = 6f;
+    private const float FocusThickness = 4f;
+    private static readonly Raylib_cs.Color FocusColor = new(255, 214, 64, 255);
+    private static readonly Raylib_cs.Color FocusShadow = new(30, 24, 10, 200);
+
     public void DrawCanvas(Canvas canvas, CanvasMapping mapping)
     {
         IReadOnlyList<UiGraphic> graphics = canvas.Graphics;
@@ -28,6 +35,25 @@ internal sealed class UiDrawer(FontSet fonts)
                 case UiText text: DrawText(text, box, scale); break;
             }
         }
+        DrawFocus(canvas, mapping, corners);
+    }
+
+    /// <summary>A bright ring around the widget with the keyboard and gamepad focus, over everything on its canvas.</summary>
+    private static void DrawFocus(Canvas canvas, CanvasMapping mapping, Span<Vector3> corners)
+    {
+        UiSelectable? focused = canvas.Runtime.Ui.Focus.Focused;
+        if (focused is null || !focused.IsFocused) return;
+        UiRect? rect = (UiRect?)focused.TargetGraphic ?? focused.GetComponent<UiRect>();
+        if (rect is null || rect.RootCanvas != canvas) return;
+        rect.GetWorldCorners(corners);
+        Rectangle box = Bounds(corners, mapping);
+        float scale = PixelsPerUnit(rect, mapping);
+        float gap = FocusGap * scale, thickness = FocusThickness * scale;
+        var ring = new Rectangle(box.X - gap, box.Y - gap, box.Width + 2f * gap, box.Height + 2f * gap);
+        float radius = (FocusGap + 14f) * scale;
+        var outer = new Rectangle(ring.X - thickness, ring.Y - thickness, ring.Width + 2f * thickness, ring.Height + 2f * thickness);
+        Raylib.DrawRectangleRoundedLinesEx(outer, Roundness(outer, radius + thickness), CornerSegments, thickness, FocusShadow);
+        Raylib.DrawRectangleRoundedLinesEx(ring, Roundness(ring, radius), CornerSegments, thickness, FocusColor);
     }
 
     private void DrawText(UiText text, Rectangle box, float scale)
@@ -104,7 +130,7 @@ internal sealed class UiDrawer(FontSet fonts)
     }
 
     /// <summary>Pixels in the target per unit of the graphic's own rectangle (its and its parents' scale included).</summary>
-    private static float PixelsPerUnit(UiGraphic graphic, CanvasMapping mapping)
+    private static float PixelsPerUnit(UiRect graphic, CanvasMapping mapping)
     {
         Vector2 origin = mapping.ToPixel(graphic.Transform.TransformPoint(Vector3.Zero));
         Vector2 up = mapping.ToPixel(graphic.Transform.TransformPoint(Vector3.UnitY));

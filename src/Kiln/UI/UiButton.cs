@@ -2,12 +2,18 @@ using Kiln.Core;
 
 namespace Kiln.UI;
 
-/// <summary>Raises <see cref="OnClick"/> when a pointer goes down and comes up on it while it is interactable.</summary>
+/// <summary>Raises <see cref="OnClick"/> when a pointer goes down and comes up on it while it is interactable, or
+/// when it has the focus and Enter or the gamepad's south button is pressed.</summary>
 public sealed class UiButton : UiSelectable, IPointerClickHandler
 {
     public Event OnClick { get; } = new();
 
     public void OnPointerClick(PointerEvent e)
+    {
+        if (Interactable) OnClick.Invoke();
+    }
+
+    protected internal override void Submit()
     {
         if (Interactable) OnClick.Invoke();
     }

@@ -46,6 +46,9 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
         }
     }
 
+    /// <summary>Holds the keyboard and gamepad focus and it is being shown; the front end draws it highlighted.</summary>
+    public bool IsFocused => Runtime.Ui.Focus.Visible && Runtime.Ui.Focus.Focused == this;
+
     public SelectionState State =>
         !interactable ? SelectionState.Disabled
         : heldPointers > 0 ? SelectionState.Pressed
@@ -63,6 +66,12 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
         if (heldPointers > 0) heldPointers--;
         ApplyLook();
     }
+
+    /// <summary>Enter or the gamepad's south button on the focused widget.</summary>
+    protected internal virtual void Submit() { }
+
+    /// <summary>Left (−1) or right (+1) on the focused widget: true when the widget used it, false to move the focus on.</summary>
+    protected internal virtual bool Nudge(int direction) => false;
 
     internal void SetHovered(bool value)
     {

@@ -73,6 +73,14 @@ public sealed class UiSlider : UiSelectable, IDragHandler
 
     public void OnDrag(PointerEvent e) => TakePointer(e.Position);
 
+    /// <summary>With the focus, left and right move the value by a tenth of the range.</summary>
+    protected internal override bool Nudge(int direction)
+    {
+        if (!Interactable) return false;
+        NormalizedValue = Math.Clamp(NormalizedValue + direction * UiFocus.SliderStep, 0f, 1f);
+        return true;
+    }
+
     private void TakePointer(Vector2 screenPoint)
     {
         if (!Interactable) return;

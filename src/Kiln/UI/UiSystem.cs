@@ -13,7 +13,8 @@ namespace Kiln.UI;
 /// nearest object, that graphic's or a parent's, with a component implementing a pointer handler interface; that
 /// object took the press. Every movement of the touch is a drag for that object, wherever the touch is now; its end
 /// is a pointer-up for that object, followed by a click when the touch ends over the same object. Finally the
-/// hover state of buttons follows the primary pointer's position.
+/// hover state of buttons follows the primary pointer's position, and the keyboard and gamepad focus
+/// (<see cref="Focus"/>) takes its turn.
 /// </para>
 /// </summary>
 public sealed class UiSystem
@@ -22,8 +23,16 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = [];
     private readonly List<UiSelectable> selectables = [];
     private readonly List<PointerPress> presses = [];
+    private SceneObject? pressedThisFrame;
 
-    internal UiSystem(Runtime runtime) => this.runtime = runtime;
+    internal UiSystem(Runtime runtime)
+    {
+        this.runtime = runtime;
+        Focus = new UiFocus(runtime, selectables);
+    }
+
+    /// <summary>Which widget the keyboard and gamepad act on.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>Active canvases in drawing order: by <see cref="Canvas.SortOrder"/>, ties by creation. Later is on top.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
@@ -61,6 +70,7 @@ public sealed class UiSystem
     {
         UpdateLayout();
         InputState input = runtime.Input;
+        pressedThisFrame = null;
         for (int i = 0; i < input.TouchCount; i++)
         {
             Touch touch = input.GetTouch(i);
@@ -75,6 +85,8 @@ public sealed class UiSystem
         HoveredGraphic = Raycast(input.PointerPosition);
         SceneObject? hovered = HoveredGraphic is null ? null : HandlerObjectOf(HoveredGraphic);
         for (int i = 0; i < selectables.Count; i++) selectables[i].SetHovered(selectables[i].SceneObject == hovered);
+
+        Focus.Update(pressedThisFrame);
     }
 
     internal void Register(Canvas canvas)
@@ -96,6 +108,10 @@ public sealed class UiSystem
 
     internal void Unregister(UiSelectable selectable) => selectables.Remove(selectable);
 
+    internal void Register(UiPanel panel) => Focus.Register(panel);
+
+    internal void Unregister(UiPanel panel) => Focus.Unregister(panel);
+
     private void Insert(Canvas canvas)
     {
         int at = canvases.Count;
@@ -113,6 +129,7 @@ public sealed class UiSystem
         UiGraphic? hit = Raycast(touch.Position);
         SceneObject? target = hit is null ? null : HandlerObjectOf(hit);
         presses.Add(new PointerPress(touch.Id, target, touch.Position));
+        pressedThisFrame = target ?? pressedThisFrame;
         if (target is not null)
             Deliver(target, PointerCall.Down, new PointerEvent(touch.Id, touch.Position, Vector2.Zero, touch.Position));
     }

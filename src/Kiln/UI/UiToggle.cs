@@ -2,7 +2,7 @@ using Kiln.Core;
 
 namespace Kiln.UI;
 
-/// <summary>An on/off switch: a click flips <see cref="IsOn"/>; the <see cref="Checkmark"/> is shown while on.</summary>
+/// <summary>An on/off switch: a click (or Enter on it with the focus) flips <see cref="IsOn"/>; the <see cref="Checkmark"/> is shown while on.</summary>
 public sealed class UiToggle : UiSelectable, IPointerClickHandler
 {
     private bool isOn;
@@ -35,6 +35,11 @@ public sealed class UiToggle : UiSelectable, IPointerClickHandler
     }
 
     public void OnPointerClick(PointerEvent e)
+    {
+        if (Interactable) IsOn = !IsOn;
+    }
+
+    protected internal override void Submit()
     {
         if (Interactable) IsOn = !IsOn;
     }
