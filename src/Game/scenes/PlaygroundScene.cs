@@ -34,6 +34,7 @@ public static class PlaygroundScene
         CharacterPrefabs.Attach(player, runtime.Preferences.Get(SelectedPlayerKey, 0));
         player.SetRespawn(PlayerStart, Quaternion.Identity);
         runtime.CreateObject("Respawn").AddComponent<CourseRespawn>().player = player;
+        AddFallOut(runtime);
 
         runtime.CreateObject("Score").AddComponent<Score>();
         Canvas hudCanvas = runtime.CreateObject("HUD Canvas").AddComponent<Canvas>();
@@ -42,6 +43,16 @@ public static class PlaygroundScene
 
         OnScreenControlsPrefab.Controls controls = OnScreenControlsPrefab.Create(runtime);
         CameraRigPrefab.Create(runtime, player.Transform, controls.Stick);
+    }
+
+    /// <summary>Under the whole course and the section after it, well below the pool's floor.</summary>
+    private static void AddFallOut(Runtime runtime)
+    {
+        // The course is 24 wide; a knock-back or a jump off its side lands well inside the margin.
+        const float top = -8f, depth = 60f, margin = 40f, width = 24f + 2f * margin;
+        float near = -6f, far = MovementCourse.End + LevelObjectsSection.Length;
+        var size = new Vector3(width, depth, far - near + 2f * margin);
+        FallOutVolume.Create(runtime, new Vector3(0f, top - depth / 2f, (near + far) / 2f), size);
     }
 
     private static void AddLightAndSky(Runtime runtime)
