@@ -53,11 +53,11 @@ public static class CharacterRoster
             Color.FromHex(0x4FF0FF), ShapeKind.Box, new Vector3(0.46f, 0.4f, 0.42f), rig =>
             {
                 var head = rig[Joint.Head];
-                ShapeKit.Cylinder(head, "Antenna", new Vector3(0f, 0.54f, 0f), 0.04f, 0.22f, Color.FromHex(0x3B4350));
+                ShapeKit.Cylinder(head, "Antenna", new Vector3(0f, 0.54f, 0f), 0.02f, 0.22f, Color.FromHex(0x3B4350));
                 ShapeKit.Ball(head, "Light", new Vector3(0f, 0.67f, 0f), new Vector3(0.1f, 0.1f, 0.1f), Color.FromHex(0xFF4040))
                     .Emission = Color.FromHex(0xD02020);
                 foreach (float side in new[] { -1f, 1f })
-                    ShapeKit.Cylinder(head, "Bolt", new Vector3(0.25f * side, 0.22f, 0f), 0.1f, 0.06f, yellow,
+                    ShapeKit.Cylinder(head, "Bolt", new Vector3(0.25f * side, 0.22f, 0f), 0.05f, 0.06f, yellow,
                         new Vector3(0f, 0f, 90f));
                 ShapeKit.Box(rig[Joint.Spine], "Panel", new Vector3(0f, 0.28f, 0.15f), new Vector3(0.22f, 0.16f, 0.04f),
                     Color.FromHex(0x3B4350));
@@ -93,8 +93,8 @@ public static class CharacterRoster
             ShapeKind.Sphere, new Vector3(0.48f, 0.48f, 0.48f), rig =>
             {
                 var head = rig[Joint.Head];
-                ShapeKit.Cylinder(head, "Cap", new Vector3(0f, 0.45f, 0f), 0.44f, 0.14f, White);
-                ShapeKit.Cylinder(head, "Band", new Vector3(0f, 0.4f, 0f), 0.45f, 0.05f, Color.FromHex(0x1E2A44));
+                ShapeKit.Cylinder(head, "Cap", new Vector3(0f, 0.45f, 0f), 0.22f, 0.14f, White);
+                ShapeKit.Cylinder(head, "Band", new Vector3(0f, 0.4f, 0f), 0.225f, 0.05f, Color.FromHex(0x1E2A44));
                 ShapeKit.Box(head, "Peak", new Vector3(0f, 0.39f, 0.22f), new Vector3(0.3f, 0.03f, 0.14f), Color.FromHex(0x1E2A44),
                     new Vector3(12f, 0f, 0f));
                 ShapeKit.Ball(head, "Badge", new Vector3(0f, 0.45f, 0.215f), new Vector3(0.07f, 0.07f, 0.03f), gold).Emission = gold * 0.3f;
@@ -115,10 +115,10 @@ public static class CharacterRoster
             {
                 var head = rig[Joint.Head];
                 ShapeKit.Ball(head, "Beanie", new Vector3(0f, 0.38f, -0.01f), new Vector3(0.5f, 0.34f, 0.49f), red);
-                ShapeKit.Cylinder(head, "Brim", new Vector3(0f, 0.34f, 0f), 0.5f, 0.07f, White);
+                ShapeKit.Cylinder(head, "Brim", new Vector3(0f, 0.34f, 0f), 0.25f, 0.07f, White);
                 ShapeKit.Ball(head, "Pompom", new Vector3(0f, 0.58f, -0.02f), new Vector3(0.16f, 0.16f, 0.16f), White);
                 var spine = rig[Joint.Spine];
-                ShapeKit.Cylinder(spine, "Scarf", new Vector3(0f, 0.49f, 0f), 0.34f, 0.09f, red);
+                ShapeKit.Cylinder(spine, "Scarf", new Vector3(0f, 0.49f, 0f), 0.17f, 0.09f, red);
                 ShapeKit.Box(spine, "Scarf End", new Vector3(0.1f, 0.34f, -0.19f), new Vector3(0.1f, 0.3f, 0.04f), red,
                     new Vector3(-10f, 0f, 8f));
                 ShapeKit.Ball(head, "Cheeks", new Vector3(0f, 0.17f, 0.19f), new Vector3(0.32f, 0.06f, 0.06f), Color.FromHex(0xF2A0A0));
@@ -135,10 +135,10 @@ public static class CharacterRoster
             ShapeKind.Sphere, new Vector3(0.48f, 0.48f, 0.48f), rig =>
             {
                 var head = rig[Joint.Head];
-                ShapeKit.Cylinder(head, "Brim", new Vector3(0f, 0.42f, 0f), 0.52f, 0.03f, deep);
-                ShapeKit.Cylinder(head, "Crown", new Vector3(0f, 0.5f, -0.01f), 0.34f, 0.16f, purple);
-                ShapeKit.Cylinder(head, "Peak", new Vector3(0f, 0.61f, -0.05f), 0.23f, 0.13f, purple, new Vector3(-18f, 0f, 0f));
-                ShapeKit.Cylinder(head, "Point", new Vector3(0f, 0.68f, -0.12f), 0.12f, 0.12f, purple, new Vector3(-40f, 0f, 0f));
+                ShapeKit.Cylinder(head, "Brim", new Vector3(0f, 0.42f, 0f), 0.26f, 0.03f, deep);
+                ShapeKit.Cylinder(head, "Crown", new Vector3(0f, 0.5f, -0.01f), 0.17f, 0.16f, purple);
+                ShapeKit.Cylinder(head, "Peak", new Vector3(0f, 0.61f, -0.05f), 0.115f, 0.13f, purple, new Vector3(-18f, 0f, 0f));
+                ShapeKit.Cylinder(head, "Point", new Vector3(0f, 0.68f, -0.12f), 0.06f, 0.12f, purple, new Vector3(-40f, 0f, 0f));
                 ShapeKit.Ball(head, "Star", new Vector3(0f, 0.72f, -0.19f), new Vector3(0.1f, 0.1f, 0.1f), star).Emission = star * 0.8f;
                 ShapeKit.Ball(head, "Beard", new Vector3(0f, 0.06f, 0.13f), new Vector3(0.3f, 0.3f, 0.24f), White);
                 ShapeKit.Box(rig[Joint.Spine], "Cape", new Vector3(0f, 0.2f, -0.19f), new Vector3(0.46f, 0.66f, 0.04f), deep,

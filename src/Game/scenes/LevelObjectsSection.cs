@@ -88,25 +88,24 @@ public static class LevelObjectsSection
     private static void Ground(Runtime runtime, Transform section)
     {
         const float thickness = 1f;
-        var builder = new CourseBuilder(runtime);
+        var kit = new LevelKit(runtime, section);
         // Alternating bands so distances read at a glance.
         for (int band = 0; band < 8; band++)
         {
             float bandLength = Length / 8f;
-            builder.Box("Floor", new Vector3(0f, -thickness * 0.5f, (band + 0.5f) * bandLength),
-                new Vector3(Width, thickness, bandLength), band % 2 == 0 ? Palette.Grass : Palette.Sand, parent: section);
+            kit.Slab("Floor", new Vector3(0f, 0f, (band + 0.5f) * bandLength), new Vector3(Width, thickness, bandLength),
+                band % 2 == 0 ? Palette.Grass : Palette.Sand);
         }
     }
 
     private static void Ledge(Runtime runtime, Transform section, string name, Vector3 topCentre, Vector3 size)
     {
-        var builder = new CourseBuilder(runtime);
-        Vector3 centre = topCentre - new Vector3(0f, size.Y * 0.5f, 0f);
-        builder.Box(name, centre, size, Palette.Stone, parent: section);
+        var kit = new LevelKit(runtime, section);
+        kit.Slab(name, topCentre, size, Palette.Stone);
         // Legs down to the floor, so the ledge reads as standing on something.
         float legHeight = topCentre.Y - size.Y;
         foreach (float x in new[] { -size.X * 0.4f, size.X * 0.4f })
-            builder.Box(name + " Leg", centre + new Vector3(x, -size.Y * 0.5f - legHeight * 0.5f, 0f),
-                new Vector3(0.4f, legHeight, 0.4f), Palette.Slate, parent: section);
+            kit.Slab(name + " Leg", new Vector3(topCentre.X + x, legHeight, topCentre.Z), new Vector3(0.4f, legHeight, 0.4f),
+                Palette.Slate);
     }
 }

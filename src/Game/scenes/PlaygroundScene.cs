@@ -22,7 +22,7 @@ public static class PlaygroundScene
     public static void Build(Runtime runtime)
     {
         AddLightAndSky(runtime);
-        MovementCourse.Landmarks course = MovementCourse.Build(new CourseBuilder(runtime));
+        MovementCourse.Landmarks course = MovementCourse.Build(new LevelKit(runtime));
         course.Pool.enterClip = GameSounds.WaterIn;
         course.Pool.exitClip = GameSounds.WaterOut;
         AddBeacon(runtime, new Vector3(-2.5f, 0f, 4f));
@@ -68,14 +68,10 @@ public static class PlaygroundScene
 
     private static void AddBeacon(Runtime runtime, Vector3 foot)
     {
-        var builder = new CourseBuilder(runtime);
-        builder.Box("Beacon Post", foot + new Vector3(0f, 1f, 0f), new Vector3(0.2f, 2f, 0.2f), Color.FromHex(0x7A5A3C));
-        SceneObject beacon = runtime.CreateObject("Beacon");
-        beacon.Transform.Position = foot + new Vector3(0f, 2.25f, 0f);
-        beacon.Transform.LocalScale = new Vector3(0.5f);
-        ShapeRenderer lamp = beacon.AddComponent<ShapeRenderer>();
-        lamp.Shape = ShapeKind.Sphere;
-        lamp.Color = new Color(1f, 0.15f, 0.1f);
+        Solid post = new LevelKit(runtime).Box("Beacon Post", foot + new Vector3(0f, 1f, 0f), new Vector3(0.2f, 2f, 0.2f),
+            Color.FromHex(0x7A5A3C));
+        ShapeRenderer lamp = ShapeKit.Ball(post.Object.Transform, "Beacon", new Vector3(0f, 1.25f, 0f), new Vector3(0.5f),
+            new Color(1f, 0.15f, 0.1f));
         lamp.Emission = new Color(0.8f, 0.1f, 0.05f);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kiln.Core;
-using Kiln.Physics;
 using Kiln.Rendering;
 
 namespace BRENNOCK.Halvaric;
@@ -24,13 +23,15 @@ public static class MovementCourse
 
     public static readonly Vector3 Start = new(0f, 0f, 0f);
     public const float StairsZ = 6f;
-    public const float DeckStartZ = StairsZ + StepCount * 0.6f;
+    public const float StepGoing = 0.6f;
+    public const float DeckStartZ = StairsZ + StepCount * StepGoing;
     public const float DeckEndZ = 14f;
     public const float TunnelStartZ = 22f;
     public const float TunnelEndZ = 28f;
     public const float ShaftStartZ = 32f;
     public const float ShaftEndZ = 38f;
     public const float ShaftHalfWidth = 1.6f;
+    public const float PoleRadius = 0.15f;
     public static readonly Vector3 FirstPole = new(0f, 0f, 48.5f);
     public static readonly Vector3 SecondPole = new(4f, 0f, 51f);
     public const float PoolStartZ = 54f;
@@ -55,7 +56,7 @@ public static class MovementCourse
     /// <summary>What the course scene and its tests need to reach after building.</summary>
     public sealed record Landmarks(SceneObject MovingPlatform, Water Pool, Pole FirstPole, Pole SecondPole);
 
-    public static Landmarks Build(CourseBuilder b)
+    public static Landmarks Build(LevelKit b)
     {
         BuildGround(b);
         BuildStairsDeckAndRamps(b);
@@ -69,47 +70,42 @@ public static class MovementCourse
         return new Landmarks(platform, pool, first, second);
     }
 
-    private static void BuildGround(CourseBuilder b)
+    private static void BuildGround(LevelKit b)
     {
         const float thickness = 1f, halfWidth = 12f;
-        b.Slab("Ground", 0f, (-6f + PoolStartZ) / 2f, 2f * halfWidth, PoolStartZ + 6f, 0f, thickness, Grass);
+        b.Slab("Ground", new Vector3(0f, 0f, (-6f + PoolStartZ) / 2f), new Vector3(2f * halfWidth, thickness, PoolStartZ + 6f), Grass);
         float sideWidth = halfWidth - PoolHalfWidth;
         float poolLength = PoolEndZ - PoolStartZ;
         float poolMidZ = (PoolStartZ + PoolEndZ) / 2f;
-        b.Slab("Pool Side Left", -(PoolHalfWidth + sideWidth / 2f), poolMidZ, sideWidth, poolLength, 0f, PoolDepth + thickness, Stone);
-        b.Slab("Pool Side Right", PoolHalfWidth + sideWidth / 2f, poolMidZ, sideWidth, poolLength, 0f, PoolDepth + thickness, Stone);
-        b.Slab("Ground Before Pit", 0f, (PoolEndZ + PitStartZ) / 2f, 2f * halfWidth, PitStartZ - PoolEndZ, 0f, thickness, Grass);
-        b.Slab("Ground After Pit", 0f, (PitEndZ + End) / 2f, 2f * halfWidth, End - PitEndZ, 0f, thickness, Grass);
+        b.Slab("Pool Side Left", new Vector3(-(PoolHalfWidth + sideWidth / 2f), 0f, poolMidZ), new Vector3(sideWidth, PoolDepth + thickness, poolLength), Stone);
+        b.Slab("Pool Side Right", new Vector3(PoolHalfWidth + sideWidth / 2f, 0f, poolMidZ), new Vector3(sideWidth, PoolDepth + thickness, poolLength), Stone);
+        b.Slab("Ground Before Pit", new Vector3(0f, 0f, (PoolEndZ + PitStartZ) / 2f), new Vector3(2f * halfWidth, thickness, PitStartZ - PoolEndZ), Grass);
+        b.Slab("Ground After Pit", new Vector3(0f, 0f, (PitEndZ + End) / 2f), new Vector3(2f * halfWidth, thickness, End - PitEndZ), Grass);
     }
 
-    private static void BuildStairsDeckAndRamps(CourseBuilder b)
+    private static void BuildStairsDeckAndRamps(LevelKit b)
     {
-        for (int i = 0; i < StepCount; i++)
-        {
-            float front = StairsZ + i * 0.6f;
-            float top = StepHeight * (i + 1);
-            b.Slab($"Step {i + 1}", 0f, (front + DeckStartZ) / 2f, 4f, DeckStartZ - front, top, top, Stone);
-        }
-        b.Slab("Deck", 0f, (DeckStartZ + DeckEndZ) / 2f, 12f, DeckEndZ - DeckStartZ, DeckTop, DeckTop, Brick);
+        b.Stairs("Step", new Vector3(0f, 0f, StairsZ), 4f, StepCount, StepHeight, StepGoing, Stone);
+        b.Slab("Deck", new Vector3(0f, DeckTop, (DeckStartZ + DeckEndZ) / 2f), new Vector3(12f, DeckTop, DeckEndZ - DeckStartZ), Brick);
         // Left half of the deck goes down a gentle ramp; the right half ends in a ledge to walk off.
         float run = DeckTop / MathF.Tan(20f * MathF.PI / 180f);
-        b.Ramp("Ramp 20", -3.5f, DeckTop, DeckEndZ, 5f, run, -20f, Sand);
+        b.Ramp("Ramp 20", new Vector3(-3.5f, DeckTop, DeckEndZ), 5f, run, -20f, Sand);
         float steepRun = 2f;
-        b.Ramp("Ramp 50", -9f, 0f, 2f, 3f, steepRun, 50f, Slate);
+        b.Ramp("Ramp 50", new Vector3(-9f, 0f, 2f), 3f, steepRun, 50f, Slate);
     }
 
-    private static void BuildTunnel(CourseBuilder b)
+    private static void BuildTunnel(LevelKit b)
     {
         const float wallTop = 4.5f, halfGap = 1.3f, halfWidth = 12f;
         float length = TunnelEndZ - TunnelStartZ;
         float midZ = (TunnelStartZ + TunnelEndZ) / 2f;
         float sideWidth = halfWidth - halfGap;
-        b.Slab("Tunnel Wall Left", -(halfGap + sideWidth / 2f), midZ, sideWidth, length, wallTop, wallTop, Brick);
-        b.Slab("Tunnel Wall Right", halfGap + sideWidth / 2f, midZ, sideWidth, length, wallTop, wallTop, Brick);
-        b.Slab("Tunnel Roof", 0f, midZ, 2f * halfGap, length, wallTop, wallTop - TunnelCeiling, Brick);
+        b.Slab("Tunnel Wall Left", new Vector3(-(halfGap + sideWidth / 2f), wallTop, midZ), new Vector3(sideWidth, wallTop, length), Brick);
+        b.Slab("Tunnel Wall Right", new Vector3(halfGap + sideWidth / 2f, wallTop, midZ), new Vector3(sideWidth, wallTop, length), Brick);
+        b.Slab("Tunnel Roof", new Vector3(0f, wallTop, midZ), new Vector3(2f * halfGap, wallTop - TunnelCeiling, length), Brick);
     }
 
-    private static void BuildShaft(CourseBuilder b)
+    private static void BuildShaft(LevelKit b)
     {
         const float wallHeight = 9f, thickness = 0.5f;
         float length = ShaftEndZ - ShaftStartZ;
@@ -126,79 +122,47 @@ public static class MovementCourse
             b.Box(side < 0f ? "Shaft Wall Left" : "Shaft Wall Right", centre, new Vector3(thickness, slant, length), Slate,
                 new Vector3(0f, 0f, -side * ShaftLean));
         }
-        b.Slab("Shaft Back", 0f, ShaftEndZ + 0.25f, 8f, 0.5f, ShaftDeckTop, ShaftDeckTop, Stone);
-        b.Slab("Shaft Deck", 0f, ShaftEndZ + 2.5f, 8f, 4f, ShaftDeckTop, 0.5f, Brick);
+        b.Slab("Shaft Back", new Vector3(0f, ShaftDeckTop, ShaftEndZ + 0.25f), new Vector3(8f, ShaftDeckTop, 0.5f), Stone);
+        b.Slab("Shaft Deck", new Vector3(0f, ShaftDeckTop, ShaftEndZ + 2.5f), new Vector3(8f, 0.5f, 4f), Brick);
     }
 
-    private static Pole BuildPole(CourseBuilder b, string name, Vector3 foot, float height)
-    {
-        SceneObject pole = b.Runtime.CreateObject(name);
-        pole.Transform.LocalPosition = foot + new Vector3(0f, height / 2f, 0f);
-        CapsuleCollider collider = pole.AddComponent<CapsuleCollider>();
-        collider.Radius = 0.15f;
-        collider.Height = height;
-        Pole component = pole.AddComponent<Pole>();
+    private static Pole BuildPole(LevelKit b, string name, Vector3 foot, float height) =>
+        b.Pole(name, foot, PoleRadius, height, Sun).Object.AddComponent<Pole>();
 
-        SceneObject look = b.Runtime.CreateObject(name + " Body", pole.Transform);
-        look.Transform.LocalScale = new Vector3(0.3f, height, 0.3f);
-        ShapeRenderer shape = look.AddComponent<ShapeRenderer>();
-        shape.Shape = ShapeKind.Cylinder;
-        shape.Color = Sun;
-        shape.IsStatic = true;
-        return component;
-    }
-
-    private static Water BuildPool(CourseBuilder b)
+    private static Water BuildPool(LevelKit b)
     {
         float length = PoolEndZ - PoolStartZ;
         float midZ = (PoolStartZ + PoolEndZ) / 2f;
-        b.Slab("Pool Floor", 0f, midZ, 2f * PoolHalfWidth, length, -PoolDepth, 1f, Tile);
-        b.Slab("Pool Wall Near", 0f, PoolStartZ - 0.25f, 2f * PoolHalfWidth, 0.5f, 0f, PoolDepth, Stone);
+        b.Slab("Pool Floor", new Vector3(0f, -PoolDepth, midZ), new Vector3(2f * PoolHalfWidth, 1f, length), Tile);
+        b.Slab("Pool Wall Near", new Vector3(0f, 0f, PoolStartZ - 0.25f), new Vector3(2f * PoolHalfWidth, PoolDepth, 0.5f), Stone);
         // The far end rises back to the ground as a slope gentle enough to walk.
         const float run = 4f;
         float degrees = MathF.Atan(PoolDepth / run) * 180f / MathF.PI;
-        b.Ramp("Pool Slope", 0f, -PoolDepth, PoolEndZ - run, 2f * PoolHalfWidth, run, degrees, Stone);
+        b.Ramp("Pool Slope", new Vector3(0f, -PoolDepth, PoolEndZ - run), 2f * PoolHalfWidth, run, degrees, Stone);
 
-        SceneObject water = b.Runtime.CreateObject("Pool Water");
-        water.Transform.LocalPosition = new Vector3(0f, (PoolSurface - PoolDepth) / 2f, midZ);
-        water.Transform.LocalScale = new Vector3(2f * PoolHalfWidth, PoolSurface + PoolDepth, length);
-        water.Layer = Layers.IgnoreCasts;
-        BoxCollider volume = water.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        Water component = water.AddComponent<Water>();
-        ShapeRenderer shape = water.AddComponent<ShapeRenderer>();
-        shape.Shape = ShapeKind.Box;
-        shape.Color = new Color(0.25f, 0.6f, 0.95f, 0.55f);
-        return component;
+        Solid water = b.Volume("Pool Water", new Vector3(0f, (PoolSurface - PoolDepth) / 2f, midZ),
+            new Vector3(2f * PoolHalfWidth, PoolSurface + PoolDepth, length), new Color(0.25f, 0.6f, 0.95f, 0.55f));
+        return water.Object.AddComponent<Water>();
     }
 
-    private static SceneObject BuildPitAndPlatform(CourseBuilder b)
+    private static SceneObject BuildPitAndPlatform(LevelKit b)
     {
         float length = PitEndZ - PitStartZ;
-        b.Slab("Pit Floor", 0f, (PitStartZ + PitEndZ) / 2f, 24f, length, -PitDepth, 1f, Slate);
+        b.Slab("Pit Floor", new Vector3(0f, -PitDepth, (PitStartZ + PitEndZ) / 2f), new Vector3(24f, 1f, length), Slate);
 
-        SceneObject platform = b.Runtime.CreateObject("Moving Platform");
+        SceneObject platform = b.Platform("Moving Platform", new Vector3(0f, -0.2f, PitStartZ + 1.6f), new Vector3(3f, 0.4f, 3f),
+            Sun).Object;
         platform.Tag = Tags.Platform;
-        platform.Transform.LocalPosition = new Vector3(0f, -0.2f, PitStartZ + 1.6f);
-        platform.Transform.LocalScale = new Vector3(3f, 0.4f, 3f);
-        platform.AddComponent<BoxCollider>();
-        ShapeRenderer shape = platform.AddComponent<ShapeRenderer>();
-        shape.Shape = ShapeKind.Box;
-        shape.Color = Sun;
         Shuttle shuttle = platform.AddComponent<Shuttle>();
         shuttle.travel = new Vector3(0f, 0f, length - 3.2f);
         shuttle.period = 6f;
         return platform;
     }
 
-    private static void BuildGoal(CourseBuilder b)
+    private static void BuildGoal(LevelKit b)
     {
-        SceneObject flagPole = b.Box("Goal Pole", new Vector3(0f, 1.5f, GoalZ), new Vector3(0.15f, 3f, 0.15f), Stone);
-        SceneObject flag = b.Runtime.CreateObject("Goal Flag", flagPole.Transform);
-        flag.Transform.Position = new Vector3(0.5f, 2.6f, GoalZ);
-        flag.Transform.LocalScale = new Vector3(0.9f / 0.15f, 0.6f / 3f, 0.05f / 0.15f);
-        ShapeRenderer cloth = flag.AddComponent<ShapeRenderer>();
-        cloth.Shape = ShapeKind.Box;
-        cloth.Color = Color.FromHex(0xE2574C);
+        Solid flagPole = b.Box("Goal Pole", new Vector3(0f, 1.5f, GoalZ), new Vector3(0.15f, 3f, 0.15f), Stone);
+        ShapeKit.Box(flagPole.Object.Transform, "Goal Flag", new Vector3(0.5f, 1.1f, 0f), new Vector3(0.9f, 0.6f, 0.05f),
+            Color.FromHex(0xE2574C));
     }
 }

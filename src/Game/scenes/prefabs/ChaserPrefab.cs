@@ -27,8 +27,7 @@ public static class ChaserPrefab
         Transform body = root.FindChild("Body")!.Transform;
         foreach (float side in new[] { -1f, 1f })
         {
-            PrefabParts.Shape(runtime, body, "Horn", ShapeKind.Capsule, Palette.Paper,
-                new Vector3(side * 0.3f, 1.05f, 0.05f), new Vector3(0.12f, 0.14f, 0.12f), new Vector3(0f, 0f, -side * 25f));
+            ShapeKit.Capsule(body, "Horn", new Vector3(side * 0.3f, 1.05f, 0.05f), 0.12f, 0.28f, 0.12f, Palette.Paper, new Vector3(0f, 0f, -side * 25f));
         }
         return root;
     }

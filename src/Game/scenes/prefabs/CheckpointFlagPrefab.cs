@@ -27,16 +27,12 @@ public static class CheckpointFlagPrefab
         gate.Center = new Vector3(0f, 1.5f, 0f);
         Checkpoint checkpoint = root.AddComponent<Checkpoint>();
         checkpoint.clip = GameSounds.Checkpoint;
-        checkpoint.respawn = PrefabParts.Empty(runtime, root.Transform, "Respawn", RespawnOffset).Transform;
+        checkpoint.respawn = ShapeKit.Pivot(root.Transform, "Respawn", RespawnOffset);
 
-        PrefabParts.Shape(runtime, root.Transform, "Base", ShapeKind.Cylinder, Palette.Stone,
-            new Vector3(0f, 0.08f, 0f), new Vector3(0.7f, 0.08f, 0.7f));
-        PrefabParts.Shape(runtime, root.Transform, "Pole", ShapeKind.Cylinder, Palette.Steel,
-            new Vector3(0f, 1.3f, 0f), new Vector3(0.1f, 1.3f, 0.1f));
-        PrefabParts.Shape(runtime, root.Transform, "Knob", ShapeKind.Sphere, Palette.Gold,
-            new Vector3(0f, 2.65f, 0f), new Vector3(0.18f));
-        ShapeRenderer flag = PrefabParts.Shape(runtime, root.Transform, "Flag", ShapeKind.Box, Palette.Ash,
-            new Vector3(0.45f, 1.5f, 0f), new Vector3(0.8f, 0.5f, 0.04f));
+        ShapeKit.Cylinder(root.Transform, "Base", new Vector3(0f, 0.08f, 0f), 0.35f, 0.16f, Palette.Stone);
+        ShapeKit.Cylinder(root.Transform, "Pole", new Vector3(0f, 1.3f, 0f), 0.05f, 2.6f, Palette.Steel);
+        ShapeKit.Ball(root.Transform, "Knob", new Vector3(0f, 2.65f, 0f), new Vector3(0.18f), Palette.Gold);
+        ShapeRenderer flag = ShapeKit.Box(root.Transform, "Flag", new Vector3(0.45f, 1.5f, 0f), new Vector3(0.8f, 0.5f, 0.04f), Palette.Ash);
         checkpoint.OnActivate.AddListener(() =>
         {
             flag.Color = Palette.Mint;

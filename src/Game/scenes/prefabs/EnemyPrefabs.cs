@@ -36,19 +36,14 @@ public static class EnemyPrefabs
         SceneObject body = runtime.CreateObject("Body", root.Transform);
         var shapes = new List<ShapeRenderer>
         {
-            PrefabParts.Shape(runtime, body.Transform, "Torso", ShapeKind.Sphere, skin,
-                new Vector3(0f, 0.55f, 0f), new Vector3(1f, 0.95f, 1f)),
-            PrefabParts.Shape(runtime, body.Transform, "Left Foot", ShapeKind.Sphere, skin * 0.7f,
-                new Vector3(-0.22f, 0.1f, 0.05f), new Vector3(0.3f, 0.2f, 0.4f)),
-            PrefabParts.Shape(runtime, body.Transform, "Right Foot", ShapeKind.Sphere, skin * 0.7f,
-                new Vector3(0.22f, 0.1f, 0.05f), new Vector3(0.3f, 0.2f, 0.4f)),
+            ShapeKit.Ball(body.Transform, "Torso", new Vector3(0f, 0.55f, 0f), new Vector3(1f, 0.95f, 1f), skin),
+            ShapeKit.Ball(body.Transform, "Left Foot", new Vector3(-0.22f, 0.1f, 0.05f), new Vector3(0.3f, 0.2f, 0.4f), skin * 0.7f),
+            ShapeKit.Ball(body.Transform, "Right Foot", new Vector3(0.22f, 0.1f, 0.05f), new Vector3(0.3f, 0.2f, 0.4f), skin * 0.7f),
         };
         foreach (float side in new[] { -1f, 1f })
         {
-            PrefabParts.Shape(runtime, body.Transform, "Eye", ShapeKind.Sphere, Color.White,
-                new Vector3(side * 0.17f, 0.72f, 0.4f), new Vector3(0.24f));
-            PrefabParts.Shape(runtime, body.Transform, "Pupil", ShapeKind.Sphere, Palette.Ink,
-                new Vector3(side * 0.17f, 0.72f, 0.51f), new Vector3(0.11f));
+            ShapeKit.Ball(body.Transform, "Eye", new Vector3(side * 0.17f, 0.72f, 0.4f), new Vector3(0.24f), Color.White);
+            ShapeKit.Ball(body.Transform, "Pupil", new Vector3(side * 0.17f, 0.72f, 0.51f), new Vector3(0.11f), Palette.Ink);
         }
 
         Animator animator = root.AddComponent<Animator>();
@@ -76,7 +71,7 @@ public static class EnemyPrefabs
 
     private static ParticleEmitter Puff(Runtime runtime, Transform enemy)
     {
-        SceneObject smoke = PrefabParts.Empty(runtime, enemy, "Puff", new Vector3(0f, 0.5f, 0f));
+        SceneObject smoke = ShapeKit.Pivot(enemy, "Puff", new Vector3(0f, 0.5f, 0f)).SceneObject;
         ParticleEmitter puff = smoke.AddComponent<ParticleEmitter>();
         puff.Capacity = 24;
         puff.Rate = 0f;

@@ -23,9 +23,8 @@ public static class FloatingCratePrefab
         Floater floater = root.AddComponent<Floater>();
         floater.speed = 1.5f;
         floater.amplitude = 0.45f;
-        CrateLooks.Add(runtime, root.Transform, Palette.Driftwood, Palette.Bark, Size);
-        PrefabParts.Shape(runtime, root.Transform, "Float Ring", ShapeKind.Cylinder, Palette.Sky,
-            new Vector3(0f, -Size * 0.5f, 0f), new Vector3(Size * 1.2f, 0.08f, Size * 1.2f));
+        CrateLooks.Add(root.Transform, Palette.Driftwood, Palette.Bark, Size);
+        ShapeKit.Cylinder(root.Transform, "Float Ring", new Vector3(0f, -Size * 0.5f, 0f), Size * 0.6f, 0.16f, Palette.Sky);
         return root;
     }
 }

@@ -22,9 +22,8 @@ public static class FloatingPlatformPrefab
         floater.speed = 1.2f;
         floater.amplitude = 1.2f;
 
-        PrefabParts.Shape(runtime, root.Transform, "Deck", ShapeKind.Box, Palette.Sky, Vector3.Zero, Size);
-        PrefabParts.Shape(runtime, root.Transform, "Inset", ShapeKind.Box, Color.Lerp(Palette.Sky, Color.White, 0.35f),
-            new Vector3(0f, Size.Y * 0.5f + 0.01f, 0f), new Vector3(Size.X - 0.3f, 0.02f, Size.Z - 0.3f));
+        ShapeKit.Box(root.Transform, "Deck", Vector3.Zero, Size, Palette.Sky);
+        ShapeKit.Box(root.Transform, "Inset", new Vector3(0f, Size.Y * 0.5f + 0.01f, 0f), new Vector3(Size.X - 0.3f, 0.02f, Size.Z - 0.3f), Color.Lerp(Palette.Sky, Color.White, 0.35f));
         return root;
     }
 }

@@ -20,16 +20,13 @@ public static class HeartPrefab
         PlayerController healer = root.AddComponent<PlayerController>();
         collectable.onCollect.AddListener(healer.AddHealth);
 
-        SceneObject display = PrefabParts.Empty(runtime, root.Transform, "Display", Vector3.Zero);
+        SceneObject display = ShapeKit.Pivot(root.Transform, "Display", Vector3.Zero).SceneObject;
         display.AddComponent<Rotator>().eulers = new Vector3(0f, 120f, 0f);
         display.AddComponent<Floater>().amplitude = 0.3f;
         Color rose = Palette.Rose;
-        PrefabParts.Shape(runtime, display.Transform, "Left Lobe", ShapeKind.Sphere, rose,
-            new Vector3(-0.16f, 0.1f, 0f), new Vector3(0.42f, 0.42f, 0.3f)).Emission = rose * 0.2f;
-        PrefabParts.Shape(runtime, display.Transform, "Right Lobe", ShapeKind.Sphere, rose,
-            new Vector3(0.16f, 0.1f, 0f), new Vector3(0.42f, 0.42f, 0.3f)).Emission = rose * 0.2f;
-        PrefabParts.Shape(runtime, display.Transform, "Point", ShapeKind.Box, rose,
-            new Vector3(0f, -0.08f, 0f), new Vector3(0.36f, 0.36f, 0.26f), new Vector3(0f, 0f, 45f)).Emission = rose * 0.2f;
+        ShapeKit.Ball(display.Transform, "Left Lobe", new Vector3(-0.16f, 0.1f, 0f), new Vector3(0.42f, 0.42f, 0.3f), rose).Emission = rose * 0.2f;
+        ShapeKit.Ball(display.Transform, "Right Lobe", new Vector3(0.16f, 0.1f, 0f), new Vector3(0.42f, 0.42f, 0.3f), rose).Emission = rose * 0.2f;
+        ShapeKit.Box(display.Transform, "Point", new Vector3(0f, -0.08f, 0f), new Vector3(0.36f, 0.36f, 0.26f), rose, new Vector3(0f, 0f, 45f)).Emission = rose * 0.2f;
         collectable.display = display;
         return root;
     }

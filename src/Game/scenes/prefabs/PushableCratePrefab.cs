@@ -17,7 +17,7 @@ public static class PushableCratePrefab
         SceneObject root = runtime.CreateObject("Pushable Crate");
         root.AddComponent<BoxCollider>().Size = new Vector3(Size);
         root.AddComponent<RigidBody>().Mass = 2f;
-        CrateLooks.Add(runtime, root.Transform, Palette.Crate, Palette.CrateEdge);
+        CrateLooks.Add(root.Transform, Palette.Crate, Palette.CrateEdge);
         return root;
     }
 }

@@ -30,13 +30,11 @@ public static class SignPostPrefab
         reach.Size = new Vector3(3f, 2.5f, 3f);
         reach.Center = new Vector3(0f, 1.25f, 0f);
 
-        PrefabParts.Shape(runtime, root.Transform, "Post", ShapeKind.Box, Palette.Bark,
-            new Vector3(0f, 0.6f, 0f), new Vector3(0.14f, 1.2f, 0.14f));
-        PrefabParts.Shape(runtime, root.Transform, "Board", ShapeKind.Box, Palette.Oak,
-            new Vector3(0f, 1.15f, 0f), new Vector3(0.9f, 0.5f, 0.08f));
+        ShapeKit.Box(root.Transform, "Post", new Vector3(0f, 0.6f, 0f), new Vector3(0.14f, 1.2f, 0.14f), Palette.Bark);
+        ShapeKit.Box(root.Transform, "Board", new Vector3(0f, 1.15f, 0f), new Vector3(0.9f, 0.5f, 0.08f), Palette.Oak);
 
         // One canvas unit is a hundredth of a world unit, so texts keep their usual sizes.
-        SceneObject panel = PrefabParts.Empty(runtime, root.Transform, "Panel", new Vector3(0f, 2.3f, 0f));
+        SceneObject panel = ShapeKit.Pivot(root.Transform, "Panel", new Vector3(0f, 2.3f, 0f)).SceneObject;
         panel.Transform.LocalScale = new Vector3(0.01f);
         Canvas canvas = panel.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;

@@ -21,22 +21,17 @@ public static class SpikeHazardPrefab
         volume.Center = new Vector3(0f, 0.6f, 0f);
         root.AddComponent<Hazard>();
 
-        PrefabParts.Shape(runtime, root.Transform, "Plate", ShapeKind.Box, Palette.Slate,
-            new Vector3(0f, 0.05f, 0f), new Vector3(Width, 0.1f, Width));
+        ShapeKit.Box(root.Transform, "Plate", new Vector3(0f, 0.05f, 0f), new Vector3(Width, 0.1f, Width), Palette.Slate);
         for (int x = 0; x < 3; x++)
         {
             for (int z = 0; z < 3; z++)
             {
                 var at = new Vector3((x - 1) * 0.95f, 0f, (z - 1) * 0.95f);
                 // Three narrowing tiers read as a spike with the shapes there are.
-                PrefabParts.Shape(runtime, root.Transform, "Spike", ShapeKind.Cylinder, Palette.Steel,
-                    at + new Vector3(0f, 0.2f, 0f), new Vector3(0.34f, 0.1f, 0.34f));
-                PrefabParts.Shape(runtime, root.Transform, "Spike", ShapeKind.Cylinder, Palette.Steel,
-                    at + new Vector3(0f, 0.4f, 0f), new Vector3(0.22f, 0.1f, 0.22f));
-                PrefabParts.Shape(runtime, root.Transform, "Spike", ShapeKind.Cylinder, Palette.Steel,
-                    at + new Vector3(0f, 0.58f, 0f), new Vector3(0.12f, 0.08f, 0.12f));
-                PrefabParts.Shape(runtime, root.Transform, "Tip", ShapeKind.Sphere, Palette.Danger,
-                    at + new Vector3(0f, 0.7f, 0f), new Vector3(0.1f));
+                ShapeKit.Cylinder(root.Transform, "Spike", at + new Vector3(0f, 0.2f, 0f), 0.17f, 0.2f, Palette.Steel);
+                ShapeKit.Cylinder(root.Transform, "Spike", at + new Vector3(0f, 0.4f, 0f), 0.11f, 0.2f, Palette.Steel);
+                ShapeKit.Cylinder(root.Transform, "Spike", at + new Vector3(0f, 0.58f, 0f), 0.06f, 0.16f, Palette.Steel);
+                ShapeKit.Ball(root.Transform, "Tip", at + new Vector3(0f, 0.7f, 0f), new Vector3(0.1f), Palette.Danger);
             }
         }
         return root;

@@ -20,17 +20,15 @@ public static class SpinningObstaclePrefab
         post.Height = 1.2f;
         post.Radius = 0.4f;
         post.Center = new Vector3(0f, 0.6f, 0f);
-        PrefabParts.Shape(runtime, root.Transform, "Post", ShapeKind.Cylinder, Palette.Stone,
-            new Vector3(0f, 0.6f, 0f), new Vector3(0.8f, 0.6f, 0.8f));
+        ShapeKit.Cylinder(root.Transform, "Post", new Vector3(0f, 0.6f, 0f), 0.4f, 1.2f, Palette.Stone);
 
-        SceneObject arm = PrefabParts.Empty(runtime, root.Transform, "Arm", new Vector3(0f, 0.45f, 0f));
+        SceneObject arm = ShapeKit.Pivot(root.Transform, "Arm", new Vector3(0f, 0.45f, 0f)).SceneObject;
         arm.AddComponent<WNDRotator>().rotationSpeed = new Vector3(0f, 1.6f, 0f);
         arm.AddComponent<BoxCollider>().Size = new Vector3(ArmLength, 0.3f, 0.3f);
         for (int stripe = 0; stripe < 5; stripe++)
         {
             float x = (stripe - 2) * (ArmLength / 5f);
-            PrefabParts.Shape(runtime, arm.Transform, "Stripe", ShapeKind.Box, stripe % 2 == 0 ? Palette.Orange : Palette.Paper,
-                new Vector3(x, 0f, 0f), new Vector3(ArmLength / 5f, 0.3f, 0.3f));
+            ShapeKit.Box(arm.Transform, "Stripe", new Vector3(x, 0f, 0f), new Vector3(ArmLength / 5f, 0.3f, 0.3f), stripe % 2 == 0 ? Palette.Orange : Palette.Paper);
         }
         return root;
     }

@@ -23,15 +23,12 @@ public static class SpringPadPrefab
         Spring spring = root.AddComponent<Spring>();
         spring.clip = GameSounds.Spring;
 
-        PrefabParts.Shape(runtime, root.Transform, "Base", ShapeKind.Cylinder, Palette.Stone,
-            new Vector3(0f, 0.05f, 0f), new Vector3(1.7f, 0.05f, 1.7f));
+        ShapeKit.Cylinder(root.Transform, "Base", new Vector3(0f, 0.05f, 0f), 0.85f, 0.1f, Palette.Stone);
         for (int ring = 0; ring < 3; ring++)
         {
-            PrefabParts.Shape(runtime, root.Transform, "Coil", ShapeKind.Cylinder, Palette.Sunflower,
-                new Vector3(0f, 0.16f + ring * 0.12f, 0f), new Vector3(1.1f - ring * 0.1f, 0.03f, 1.1f - ring * 0.1f));
+            ShapeKit.Cylinder(root.Transform, "Coil", new Vector3(0f, 0.16f + ring * 0.12f, 0f), 0.55f - ring * 0.05f, 0.06f, Palette.Sunflower);
         }
-        PrefabParts.Shape(runtime, root.Transform, "Pad", ShapeKind.Cylinder, Palette.Coral,
-            new Vector3(0f, TopHeight - 0.06f, 0f), new Vector3(1.6f, 0.06f, 1.6f));
+        ShapeKit.Cylinder(root.Transform, "Pad", new Vector3(0f, TopHeight - 0.06f, 0f), 0.8f, 0.12f, Palette.Coral);
         return root;
     }
 }

@@ -21,12 +21,10 @@ public static class UpdraftPrefab
         column.Center = new Vector3(0f, ColumnHeight * 0.5f, 0f);
         root.AddComponent<ForceField>();
 
-        PrefabParts.Shape(runtime, root.Transform, "Vent", ShapeKind.Cylinder, Palette.Teal,
-            new Vector3(0f, 0.05f, 0f), new Vector3(2.2f, 0.05f, 2.2f));
-        PrefabParts.Shape(runtime, root.Transform, "Grate", ShapeKind.Cylinder, Palette.Slate,
-            new Vector3(0f, 0.08f, 0f), new Vector3(1.7f, 0.04f, 1.7f));
+        ShapeKit.Cylinder(root.Transform, "Vent", new Vector3(0f, 0.05f, 0f), 1.1f, 0.1f, Palette.Teal);
+        ShapeKit.Cylinder(root.Transform, "Grate", new Vector3(0f, 0.08f, 0f), 0.85f, 0.08f, Palette.Slate);
 
-        SceneObject wisps = PrefabParts.Empty(runtime, root.Transform, "Wisps", new Vector3(0f, 0.2f, 0f));
+        SceneObject wisps = ShapeKit.Pivot(root.Transform, "Wisps", new Vector3(0f, 0.2f, 0f)).SceneObject;
         ParticleEmitter emitter = wisps.AddComponent<ParticleEmitter>();
         emitter.Capacity = 128;
         emitter.Rate = 40f;

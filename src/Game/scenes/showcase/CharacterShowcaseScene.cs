@@ -49,7 +49,9 @@ public static class CharacterShowcaseScene
         SceneObject environment = runtime.CreateObject("Environment");
         environment.AddComponent<Sky>();
         environment.AddComponent<AmbientLight>();
-        Box(runtime, "Floor", new Vector3(0f, -0.5f, 4f), new Vector3(40f, 1f, 30f), Color.FromHex(0x86B86A), isStatic: true);
+        // The set has no colliders: nothing moves through it, the characters only pose.
+        Transform set = runtime.CreateObject("Set").Transform;
+        ShapeKit.Box(set, "Floor", new Vector3(0f, -0.5f, 4f), new Vector3(40f, 1f, 30f), Color.FromHex(0x86B86A)).IsStatic = true;
 
         SceneObject director = runtime.CreateObject("Showcase");
         ShowcaseDirector show = director.AddComponent<ShowcaseDirector>();
@@ -64,24 +66,20 @@ public static class CharacterShowcaseScene
             show.places.Add(place);
             CharacterPrefabs.BuildModel(runtime, holder.Transform, i, Enum.GetValues<PoseKind>());
         }
-        show.wall = Box(runtime, "Wall", new Vector3(0f, 1.5f, 0.75f), new Vector3(11f, 3f, 0.5f), Color.FromHex(0xB9A48A)).SceneObject;
-        show.poles = Poles(runtime, show.places);
-        show.water = Box(runtime, "Water", new Vector3(0f, 0.5f, 0f), new Vector3(12f, 1f, 3f),
+        show.wall = ShapeKit.Box(set, "Wall", new Vector3(0f, 1.5f, 0.75f), new Vector3(11f, 3f, 0.5f), Color.FromHex(0xB9A48A))
+            .SceneObject;
+        show.poles = Poles(set, show.places);
+        show.water = ShapeKit.Box(set, "Water", new Vector3(0f, 0.5f, 0f), new Vector3(12f, 1f, 3f),
             new Color(0.25f, 0.55f, 0.9f, 0.55f)).SceneObject;
         show.caption = Caption(runtime);
     }
 
-    private static SceneObject Poles(Runtime runtime, List<Vector3> places)
+    private static SceneObject Poles(Transform set, List<Vector3> places)
     {
-        SceneObject poles = runtime.CreateObject("Poles");
+        Transform poles = ShapeKit.Pivot(set, "Poles", Vector3.Zero);
         foreach (Vector3 place in places)
-        {
-            ShapeRenderer pole = Box(runtime, "Pole", place + new Vector3(0.36f, 1.75f, 0f), Vector3.One, Color.FromHex(0xC8C8D0));
-            pole.Shape = ShapeKind.Cylinder;
-            pole.Transform.LocalScale = new Vector3(0.2f, 1.75f, 0.2f);
-            pole.Transform.SetParent(poles.Transform);
-        }
-        return poles;
+            ShapeKit.Cylinder(poles, "Pole", place + new Vector3(0.36f, 1.75f, 0f), 0.1f, 3.5f, Color.FromHex(0xC8C8D0));
+        return poles.SceneObject;
     }
 
     private static UiText Caption(Runtime runtime)
@@ -102,17 +100,5 @@ public static class CharacterShowcaseScene
         text.FontSize = 36f;
         text.Color = Color.White;
         return text;
-    }
-
-    private static ShapeRenderer Box(Runtime runtime, string name, Vector3 position, Vector3 size, Color color,
-        bool isStatic = false)
-    {
-        SceneObject o = runtime.CreateObject(name);
-        o.Transform.Position = position;
-        o.Transform.LocalScale = size;
-        ShapeRenderer shape = o.AddComponent<ShapeRenderer>();
-        shape.Color = color;
-        shape.IsStatic = isStatic;
-        return shape;
     }
 }

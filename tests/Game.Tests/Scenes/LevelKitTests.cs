@@ -1,0 +1,108 @@
+using System.Numerics;
+using BRENNOCK.Halvaric;
+using Kiln.Core;
+using Kiln.Physics;
+using Kiln.Rendering;
+
+namespace Game.Tests.Scenes;
+
+/// <summary>What a level piece shows must be what the player meets: the drawn shape covers the collider's space.</summary>
+public sealed class LevelKitTests
+{
+    private const float Tolerance = 1e-4f;
+
+    public static TheoryData<string> Pieces => ["box", "turned box", "slab", "ramp up", "ramp down", "stairs", "cylinder",
+        "pole", "platform", "volume"];
+
+    [Theory]
+    [MemberData(nameof(Pieces))]
+    public void EachPieceIsDrawnWhereItsColliderIs(string piece)
+    {
+        var host = new HeadlessHost();
+        Transform parent = host.Runtime.CreateObject("Level").Transform;
+        parent.Position = new Vector3(3f, 1f, -2f);
+        var kit = new LevelKit(host.Runtime, parent);
+        Color grey = Color.FromHex(0x808080);
+        Solid[] solids = piece switch
+        {
+            "box" => [kit.Box("Box", new Vector3(1f, 2f, 3f), new Vector3(2f, 0.5f, 4f), grey)],
+            "turned box" => [kit.Box("Box", new Vector3(1f, 2f, 3f), new Vector3(0.5f, 6f, 3f), grey, new Vector3(0f, 0f, 8f))],
+            "slab" => [kit.Slab("Slab", new Vector3(0f, 1.8f, 5f), new Vector3(12f, 1.8f, 4f), grey)],
+            "ramp up" => [kit.Ramp("Ramp", new Vector3(0f, 0f, 2f), 3f, 2f, 50f, grey)],
+            "ramp down" => [kit.Ramp("Ramp", new Vector3(0f, 1.8f, 14f), 5f, 4.9f, -20f, grey)],
+            "stairs" => kit.Stairs("Step", new Vector3(0f, 0f, 6f), 4f, 6, 0.3f, 0.6f, grey),
+            "cylinder" => [kit.Cylinder("Post", new Vector3(1f, 0f, 1f), 0.4f, 1.2f, grey)],
+            "pole" => [kit.Pole("Pole", new Vector3(1f, 0f, 1f), 0.15f, 7f, grey)],
+            "platform" => [kit.Platform("Platform", new Vector3(0f, -0.2f, 73.6f), new Vector3(3f, 0.4f, 3f), grey)],
+            "volume" => [kit.Volume("Water", new Vector3(0f, -1.4f, 60f), new Vector3(10f, 2.2f, 12f), grey)],
+            _ => throw new ArgumentOutOfRangeException(nameof(piece)),
+        };
+
+        foreach (Solid solid in solids)
+        {
+            Assert.Same(solid.Object, solid.Collider.SceneObject);
+            Assert.Equal(Vector3.One, solid.Object.Transform.LocalScale);
+            AssertSameSpace(solid.Collider.Bounds, DrawnBounds(solid.Look));
+        }
+    }
+
+    [Fact]
+    public void StairsClimbByTheRiseAndReachBackToTheTopOfTheFlight()
+    {
+        var host = new HeadlessHost();
+        Solid[] flight = new LevelKit(host.Runtime).Stairs("Step", new Vector3(0f, 0f, 6f), 4f, 3, 0.3f, 0.6f,
+            Color.FromHex(0x808080));
+        Assert.Equal(["Step 1", "Step 2", "Step 3"], flight.Select(s => s.Object.Name));
+        for (int i = 0; i < flight.Length; i++)
+        {
+            Bounds step = flight[i].Collider.Bounds;
+            AssertSameSpace(new Bounds(new Vector3(-2f, 0f, 6f + 0.6f * i), new Vector3(2f, 0.3f * (i + 1), 7.8f)), step);
+        }
+    }
+
+    [Fact]
+    public void CoursePolesAreDrawnFromTheGroundToTheirTops()
+    {
+        var host = new HeadlessHost();
+        MovementCourse.Landmarks course = MovementCourse.Build(new LevelKit(host.Runtime));
+        foreach ((Pole pole, float height) in new[] { (course.FirstPole, 7f), (course.SecondPole, 6f) })
+        {
+            Bounds collider = pole.collider.Bounds;
+            Assert.Equal(0f, collider.Min.Y, Tolerance);
+            Assert.Equal(height, collider.Max.Y, Tolerance);
+            ShapeRenderer look = pole.SceneObject.GetComponentInChildren<ShapeRenderer>()!;
+            Assert.Equal(ShapeKind.Cylinder, look.Shape);
+            AssertSameSpace(collider, DrawnBounds(look));
+        }
+    }
+
+    /// <summary>The world box around a drawn shape: the engine's unit solid of its kind under the shape's pose.</summary>
+    private static Bounds DrawnBounds(ShapeRenderer shape)
+    {
+        // The unit solids: a 1 × 1 × 1 box; cylinders and capsules of radius 0.5 and height 2.
+        Vector3 half = shape.Shape switch
+        {
+            ShapeKind.Box => new Vector3(0.5f),
+            ShapeKind.Cylinder or ShapeKind.Capsule => new Vector3(0.5f, 1f, 0.5f),
+            _ => throw new ArgumentOutOfRangeException(nameof(shape), shape.Shape, "no level piece is drawn so"),
+        };
+        Matrix4x4 world = shape.Transform.LocalToWorld;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y,
+                (corner & 4) == 0 ? -half.Z : half.Z);
+            Vector3 point = Vector3.Transform(local, world);
+            min = Vector3.Min(min, point);
+            max = Vector3.Max(max, point);
+        }
+        return new Bounds(min, max);
+    }
+
+    private static void AssertSameSpace(Bounds expected, Bounds actual)
+    {
+        Assert.True(Vector3.Distance(expected.Min, actual.Min) < Tolerance && Vector3.Distance(expected.Max, actual.Max) < Tolerance,
+            $"expected {expected}, got {actual}");
+    }
+}
