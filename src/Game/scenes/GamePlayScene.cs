@@ -23,7 +23,7 @@ public static class GamePlayScene
         environment.AddComponent<Sky>();
         environment.AddComponent<AmbientLight>();
 
-        new CourseBuilder(runtime).Slab("Ground", 0f, 10f, 20f, 40f, 0f, 1f, Palette.Grass);
+        new LevelKit(runtime).Slab("Ground", new Vector3(0f, 0f, 10f), new Vector3(20f, 1f, 40f), Palette.Grass);
 
         Player player = PlayerPrefab.Create(runtime, PlayerStart);
         CharacterPrefabs.Attach(player, runtime.Preferences.Get(SelectedPlayerKey, 0));
