@@ -83,9 +83,12 @@ internal sealed class DesktopApp
                 runtime.SetPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
                 runtime.ScreenSize = LayoutSize();
                 float frameTime = options.FixedFrameTime ?? MathF.Min(Raylib.GetFrameTime(), GameTime.MaxFrameTime);
-                runtime.Update(frameTime);
-                DrawFrame(runtime, renderer, null);
-                runtime.EndFrame();
+                using (runtime.Enter())
+                {
+                    runtime.Update(frameTime);
+                    DrawFrame(runtime, renderer, null);
+                    runtime.EndFrame();
+                }
                 console.EndFrame(runtime.Time.FrameCount);
                 frames++;
                 if (frames == WarmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();

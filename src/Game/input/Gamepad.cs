@@ -6,25 +6,22 @@ namespace BRENNOCK.Halvaric;
 /// The registry of named virtual axes and buttons that the on-screen controls write and the player's input manager
 /// reads. Where the registry holds 0 or false for a name, the engine's named input of the same name answers.
 /// <para>
-/// Entries are created on first mention and live as long as the runtime they belong to: the registry follows
-/// <see cref="Runtime.Current"/> and starts empty under a new runtime, so each test host (one per thread) gets a
-/// fresh registry while a game, which has one runtime, keeps its entries across scene loads. Presses are stamped
+/// Entries are created on first mention and live as long as the runtime they belong to: each runtime has its own
+/// registry (kept in its <see cref="Runtime.Statics"/>, reached through <see cref="Runtime.Current"/>), so two games on
+/// one thread never see each other's input, while a game keeps its entries across scene loads. Presses are stamped
 /// with that runtime's frame counter.
 /// </para>
 /// </summary>
 public static class Gamepad
 {
-    [ThreadStatic] private static Dictionary<string, Axis>? m_axis;
-    [ThreadStatic] private static Dictionary<string, Button>? m_buttons;
-    [ThreadStatic] private static Runtime? m_runtime;
-
-    public static void SetAxis(string axisName, float value) => FindAxis(axisName).SetValue(value);
+    public static void SetAxis(string axisName, float value) => RuntimeStatics.Of<Registry>().FindAxis(axisName).SetValue(value);
 
     /// <summary>The registry's value when it is not 0, else the engine's named axis.</summary>
     public static float GetAxis(string axisName)
     {
-        float value = FindAxis(axisName).GetValue();
-        return value != 0f ? value : m_runtime?.Input.GetAxis(axisName) ?? 0f;
+        Runtime runtime = Runtime.Entered;
+        float value = runtime.Statics.Get<Registry>().FindAxis(axisName).GetValue();
+        return value != 0f ? value : runtime.Input.GetAxis(axisName);
     }
 
     /// <summary><see cref="GetAxis"/> reduced to −1, 0 or 1.</summary>
@@ -35,53 +32,63 @@ public static class Gamepad
         return value < 0f ? -1f : 1f;
     }
 
-    public static void PressButton(string buttonName) => FindButton(buttonName).Pressed();
-
-    public static void ReleaseButton(string buttonName) => FindButton(buttonName).Released();
-
-    public static bool GetButton(string buttonName) =>
-        FindButton(buttonName).GetButton() || (m_runtime?.Input.GetButton(buttonName) ?? false);
-
-    public static bool GetButtonDown(string buttonName) =>
-        FindButton(buttonName).GetButtonDown() || (m_runtime?.Input.GetButtonDown(buttonName) ?? false);
-
-    public static bool GetButtonUp(string buttonName) =>
-        FindButton(buttonName).GetButtonUp() || (m_runtime?.Input.GetButtonUp(buttonName) ?? false);
-
-    private static long CurrentFrame => m_runtime?.Time.FrameCount ?? 0;
-
-    private static Axis FindAxis(string name)
+    public static void PressButton(string buttonName)
     {
-        Dictionary<string, Axis> axes = Bound().axes;
-        if (!axes.TryGetValue(name, out Axis? axis))
-        {
-            axis = new Axis();
-            axes.Add(name, axis);
-        }
-        return axis;
+        Runtime runtime = Runtime.Entered;
+        runtime.Statics.Get<Registry>().FindButton(buttonName).Pressed(runtime.Time.FrameCount);
     }
 
-    private static Button FindButton(string name)
+    public static void ReleaseButton(string buttonName)
     {
-        Dictionary<string, Button> buttons = Bound().buttons;
-        if (!buttons.TryGetValue(name, out Button? button))
-        {
-            button = new Button();
-            buttons.Add(name, button);
-        }
-        return button;
+        Runtime runtime = Runtime.Entered;
+        runtime.Statics.Get<Registry>().FindButton(buttonName).Released(runtime.Time.FrameCount);
     }
 
-    private static (Dictionary<string, Axis> axes, Dictionary<string, Button> buttons) Bound()
+    public static bool GetButton(string buttonName)
     {
-        Runtime? runtime = Runtime.Current;
-        if (m_axis is null || m_buttons is null || runtime != m_runtime)
+        Runtime runtime = Runtime.Entered;
+        return runtime.Statics.Get<Registry>().FindButton(buttonName).GetButton() || runtime.Input.GetButton(buttonName);
+    }
+
+    public static bool GetButtonDown(string buttonName)
+    {
+        Runtime runtime = Runtime.Entered;
+        return runtime.Statics.Get<Registry>().FindButton(buttonName).GetButtonDown(runtime.Time.FrameCount)
+            || runtime.Input.GetButtonDown(buttonName);
+    }
+
+    public static bool GetButtonUp(string buttonName)
+    {
+        Runtime runtime = Runtime.Entered;
+        return runtime.Statics.Get<Registry>().FindButton(buttonName).GetButtonUp(runtime.Time.FrameCount)
+            || runtime.Input.GetButtonUp(buttonName);
+    }
+
+    /// <summary>One runtime's axes and buttons by name (ordinal, case-sensitive).</summary>
+    private sealed class Registry
+    {
+        private readonly Dictionary<string, Axis> m_axis = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, Button> m_buttons = new(StringComparer.Ordinal);
+
+        public Axis FindAxis(string name)
         {
-            m_axis = new Dictionary<string, Axis>(StringComparer.Ordinal);
-            m_buttons = new Dictionary<string, Button>(StringComparer.Ordinal);
-            m_runtime = runtime;
+            if (!m_axis.TryGetValue(name, out Axis? axis))
+            {
+                axis = new Axis();
+                m_axis.Add(name, axis);
+            }
+            return axis;
         }
-        return (m_axis, m_buttons);
+
+        public Button FindButton(string name)
+        {
+            if (!m_buttons.TryGetValue(name, out Button? button))
+            {
+                button = new Button();
+                m_buttons.Add(name, button);
+            }
+            return button;
+        }
     }
 
     /// <summary>A named analog value.</summary>
@@ -105,22 +112,22 @@ public static class Gamepad
         private long m_releasedFrame;
 
         /// <summary>Holds the button and stamps the press, also when it was held already (a second finger).</summary>
-        public void Pressed()
+        public void Pressed(long frame)
         {
             m_hold = true;
-            m_pressedFrame = CurrentFrame;
+            m_pressedFrame = frame;
         }
 
-        public void Released()
+        public void Released(long frame)
         {
             m_hold = false;
-            m_releasedFrame = CurrentFrame;
+            m_releasedFrame = frame;
         }
 
         public bool GetButton() => m_hold;
 
-        public bool GetButtonDown() => m_pressedFrame != 0 && CurrentFrame == m_pressedFrame + 1;
+        public bool GetButtonDown(long frame) => m_pressedFrame != 0 && frame == m_pressedFrame + 1;
 
-        public bool GetButtonUp() => m_releasedFrame != 0 && CurrentFrame == m_releasedFrame + 1;
+        public bool GetButtonUp(long frame) => m_releasedFrame != 0 && frame == m_releasedFrame + 1;
     }
 }

@@ -4,33 +4,20 @@ namespace BRENNOCK.Halvaric;
 
 /// <summary>
 /// One game-wide flag written by the on-screen thumb stick and read by the look-at camera. Like
-/// <see cref="Gamepad"/> it belongs to the runtime running on this thread and reads its initial value (true)
-/// again under a new runtime, so test hosts do not see each other's writes.
+/// <see cref="Gamepad"/> it belongs to the current runtime (<see cref="Runtime.Current"/>): each runtime's flag
+/// starts true, and two games on one thread never see each other's writes.
 /// </summary>
 public static class ShareValues
 {
-    [ThreadStatic] private static bool m_checkRotCleared;
-    [ThreadStatic] private static Runtime? m_runtime;
-
     public static bool Check_Rot
     {
-        get
-        {
-            Follow();
-            return !m_checkRotCleared;
-        }
-        set
-        {
-            Follow();
-            m_checkRotCleared = !value;
-        }
+        get => RuntimeStatics.Of<Flags>().Check_Rot;
+        set => RuntimeStatics.Of<Flags>().Check_Rot = value;
     }
 
-    private static void Follow()
+    /// <summary>One runtime's flags.</summary>
+    private sealed class Flags
     {
-        Runtime? runtime = Runtime.Current;
-        if (runtime == m_runtime) return;
-        m_runtime = runtime;
-        m_checkRotCleared = false;
+        public bool Check_Rot = true;
     }
 }

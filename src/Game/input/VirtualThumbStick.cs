@@ -14,8 +14,12 @@ namespace BRENNOCK.Halvaric;
 /// </summary>
 public class VirtualThumbStick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
-    /// <summary>The stick that most recently started (per thread, so test hosts stay apart).</summary>
-    [ThreadStatic] public static VirtualThumbStick? ins;
+    /// <summary>The stick that most recently started in the current runtime (<see cref="Runtime.Current"/>).</summary>
+    public static VirtualThumbStick? ins
+    {
+        get => RuntimeStatics.Of<Started>().ins;
+        set => RuntimeStatics.Of<Started>().ins = value;
+    }
 
     public bool snapToFinger;
     public string horizontalAxisName = "LeftThumbHorizontal";
@@ -129,5 +133,11 @@ public class VirtualThumbStick : Component, IPointerDownHandler, IDragHandler, I
         float magnitude = MathF.Abs(value);
         if (value != 0f && magnitude > deadZone) return value * (magnitude - deadZone) / (1f - deadZone);
         return 0f;
+    }
+
+    /// <summary>One runtime's most recently started stick.</summary>
+    private sealed class Started
+    {
+        public VirtualThumbStick? ins;
     }
 }

@@ -4,29 +4,29 @@ namespace BRENNOCK.Halvaric;
 
 /// <summary>
 /// A component found through a static lookup: <see cref="instance"/> caches the first active <typeparamref name="T"/>
-/// of the loaded scene. Nothing registers on creation; a second copy is neither refused nor destroyed.
+/// of the loaded scene. Nothing registers on creation; a second copy is neither refused nor destroyed. Each runtime
+/// has its own cache (<see cref="Runtime.Current"/>), so two games on one thread each find their own.
 /// </summary>
 public abstract class Singleton<T> : Component where T : Component
 {
-    private static T? m_instance;
-
     /// <summary>
-    /// The cached component, searched for again while there is none, after it was destroyed (its scene unloaded)
-    /// or when it belongs to another runtime than the one running on this thread.
+    /// The cached component, searched for again while there is none and after it was destroyed (its scene unloaded).
     /// </summary>
     public static T? instance
     {
         get
         {
-            // Read once: runtimes on other threads (parallel tests) may replace the cache between the lines.
-            T? cached = m_instance;
-            Runtime? runtime = Runtime.Current;
-            if (cached is null || cached.IsDestroyed || cached.Runtime != runtime)
-            {
-                cached = runtime?.FindFirst<T>();
-                m_instance = cached;
-            }
+            Runtime runtime = Runtime.Entered;
+            Cache cache = runtime.Statics.Get<Cache>();
+            T? cached = cache.m_instance;
+            if (cached is null || cached.IsDestroyed) cache.m_instance = cached = runtime.FindFirst<T>();
             return cached;
         }
+    }
+
+    /// <summary>One runtime's cached instance.</summary>
+    private sealed class Cache
+    {
+        public T? m_instance;
     }
 }

@@ -1,6 +1,6 @@
 namespace Kiln.Core;
 
-/// <summary>Ends a <see cref="Runtime.BeginBuild"/> scope when disposed.</summary>
+/// <summary>Ends a <see cref="Runtime.BeginBuild"/> scope when disposed, and leaves the runtime the build entered.</summary>
 public readonly struct BuildScope : IDisposable
 {
     /// <summary>Marks a scope opened inside another; only the outermost one runs the creation hooks.</summary>
@@ -8,12 +8,24 @@ public readonly struct BuildScope : IDisposable
 
     private readonly Runtime runtime;
     private readonly int firstPending;
+    private readonly EnteredRuntime entered;
 
-    internal BuildScope(Runtime runtime, int firstPending)
+    internal BuildScope(Runtime runtime, int firstPending, EnteredRuntime entered)
     {
         this.runtime = runtime;
         this.firstPending = firstPending;
+        this.entered = entered;
     }
 
-    public void Dispose() => runtime.EndBuild(firstPending);
+    public void Dispose()
+    {
+        try
+        {
+            runtime.EndBuild(firstPending);
+        }
+        finally
+        {
+            entered.Dispose();
+        }
+    }
 }

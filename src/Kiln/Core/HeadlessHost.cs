@@ -46,8 +46,10 @@ public sealed class HeadlessHost
 
     public GameTime Time => Runtime.Time;
 
+    /// <summary>Runs <paramref name="frames"/> whole frames with the runtime entered.</summary>
     public void Step(int frames = 1)
     {
+        using EnteredRuntime scope = Runtime.Enter();
         for (int i = 0; i < frames; i++) Runtime.RunFrame(FrameTime);
     }
 
@@ -58,9 +60,13 @@ public sealed class HeadlessHost
         Step(frames);
     }
 
-    /// <summary>Steps until <paramref name="condition"/> holds, at most <paramref name="maxFrames"/> frames; returns whether it held.</summary>
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds, at most <paramref name="maxFrames"/> frames; returns whether it
+    /// held. The condition is asked with the runtime entered, so it may read the game's statics.
+    /// </summary>
     public bool StepUntil(Func<bool> condition, int maxFrames)
     {
+        using EnteredRuntime scope = Runtime.Enter();
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;

@@ -8,22 +8,41 @@ using Kiln.UI;
 namespace Kiln.Core;
 
 /// <summary>
-/// The engine instance: owns the objects of the loaded scene, the clocks, input, physics, UI, log, random
-/// source and preferences, and runs the frame loop:
+/// The engine instance: owns the objects of the loaded scene, the clocks, input, physics, UI, log, random source and
+/// preferences, and runs the frame loop.
+/// <para><b>Frame order.</b> One frame, as <see cref="Update"/> (steps 1 to 8) and <see cref="EndFrame"/> (step 10)
+/// run it:</para>
 /// <list type="number">
-/// <item>frame counter + 1; clocks advance by the clamped, scaled frame time;</item>
+/// <item>the frame counter goes up by 1 (it is 0 while the first scene is built); the game clock and the frame time
+/// advance by the scaled frame time (the raw frame time clamped to at most <see cref="GameTime.MaxFrameTime"/> before
+/// scaling);</item>
 /// <item>input for this frame is taken from the backend;</item>
-/// <item>fixed physics steps of <see cref="GameTime.FixedStep"/> (none while the time scale is 0): physics-step
-/// hooks, then the rigid-body step and the trigger hooks;</item>
-/// <item>pointer events go to UI widgets;</item>
-/// <item>first-active-frame hooks; 6. per-frame hooks; 7. routines and delayed calls; 8. post-frame hooks;</item>
-/// <item>(the front end draws);</item>
-/// <item>end of frame (<see cref="EndFrame"/>): destroyed objects leave and a requested scene load happens.</item>
+/// <item>fixed physics steps of <see cref="GameTime.FixedStep"/> of scaled time (none while the time scale is 0):
+/// physics-step hooks, then the rigid-body step, then trigger enter, stay and exit hooks;</item>
+/// <item>pointer events go to UI widgets (down, drag, up, click);</item>
+/// <item>first-active-frame hooks of components that have not run theirs;</item>
+/// <item>per-frame hooks;</item>
+/// <item>routines resume, then the delayed calls that are due run;</item>
+/// <item>post-frame hooks;</item>
+/// <item>the front end draws the frame;</item>
+/// <item>end of frame: destroyed objects leave, then a requested scene load happens (objects marked to survive it are
+/// kept).</item>
 /// </list>
+/// Within each step components run in creation order, so a run is reproducible.
+/// <para><b>The current runtime.</b> Game code reaches some state through static facades; that state lives in the
+/// <see cref="Statics"/> of <see cref="Current"/>: the innermost runtime entered on this thread with <see cref="Enter"/>,
+/// else the runtime made last on this thread, so code with a single runtime needs no scope. A runtime enters itself
+/// for everything it runs and restores the previous one afterwards: a frame (<see cref="Update"/>,
+/// <see cref="EndFrame"/>, <see cref="RunFrame"/>, <see cref="RunPhysicsStep"/>), a build (from
+/// <see cref="BeginBuild"/> to the end of its scope), a scene load, a pause change, and the hooks and first routine step
+/// that run when a component is added, enabled, activated or starts a routine. Game code therefore always sees its own
+/// runtime. Code outside those that works with one of several runtimes on a thread (a test stepping two games, a ghost
+/// replay) enters that runtime first; the headless host and the desktop enter theirs around each frame.</para>
 /// </summary>
 public sealed class Runtime
 {
-    [ThreadStatic] private static Runtime? current;
+    [ThreadStatic] private static Runtime? entered;
+    [ThreadStatic] private static Runtime? lastMade;
 
     private readonly List<SceneObject> objects = [];
     private readonly List<Component> components = [];
@@ -46,7 +65,7 @@ public sealed class Runtime
 
     public Runtime(RuntimeOptions? options = null)
     {
-        current = this;
+        lastMade = this;
         options ??= new RuntimeOptions();
         Time = new GameTime();
         Log = new Log(() => Time.FrameCount);
@@ -63,10 +82,15 @@ public sealed class Runtime
     }
 
     /// <summary>
-    /// The runtime last created, or last running a frame or a scene build, on this thread. Game-wide lookups
-    /// that start from no object (the game's singletons) search this one; tests keep one runtime per thread.
+    /// The runtime that static facades answer for on this thread: the innermost one entered, else the one made last
+    /// on this thread (see the class summary).
     /// </summary>
-    public static Runtime? Current => current;
+    public static Runtime? Current => entered ?? lastMade;
+
+    /// <summary><see cref="Current"/>, for code that cannot do without a runtime.</summary>
+    /// <exception cref="InvalidOperationException">No runtime is entered on this thread and none was made on it.</exception>
+    public static Runtime Entered => Current
+        ?? throw new InvalidOperationException("No runtime is entered on this thread, and none was made on it.");
 
     /// <summary>This runtime's share of the state that game code keeps behind static facades.</summary>
     public RuntimeStatics Statics { get; } = new();
@@ -74,12 +98,17 @@ public sealed class Runtime
     /// <summary>Makes this the <see cref="Current"/> runtime of the thread until the returned scope is disposed.</summary>
     public EnteredRuntime Enter()
     {
-        var scope = new EnteredRuntime(current);
-        current = this;
+        var scope = new EnteredRuntime(this, entered);
+        entered = this;
         return scope;
     }
 
-    internal static void Restore(Runtime? previous) => current = previous;
+    internal static void Leave(Runtime runtime, Runtime? previous)
+    {
+        if (entered != runtime)
+            throw new InvalidOperationException("Entered runtimes must be left in the reverse order of entering.");
+        entered = previous;
+    }
 
     public GameTime Time { get; }
 
@@ -175,10 +204,10 @@ public sealed class Runtime
     /// </summary>
     public BuildScope BeginBuild()
     {
-        current = this;
+        EnteredRuntime scope = Enter();
         int firstPending = buildDepth == 0 ? pendingCreation.Count : BuildScope.Nested;
         buildDepth++;
-        return new BuildScope(this, firstPending);
+        return new BuildScope(this, firstPending, scope);
     }
 
     internal void EndBuild(int firstPending)
@@ -226,6 +255,7 @@ public sealed class Runtime
         }
         bool shouldBeActive = component.Enabled && !component.IsDestroyed && component.SceneObject.ActiveInHierarchy;
         if (shouldBeActive == component.ActiveNow) return;
+        using EnteredRuntime scope = Enter();
         component.ActiveNow = shouldBeActive;
         if (shouldBeActive)
         {
@@ -260,6 +290,7 @@ public sealed class Runtime
     /// <summary>Runs one whole frame headless: <see cref="Update"/> then <see cref="EndFrame"/>.</summary>
     public void RunFrame(float rawFrameTime)
     {
+        using EnteredRuntime scope = Enter();
         Update(rawFrameTime);
         EndFrame();
     }
@@ -267,7 +298,7 @@ public sealed class Runtime
     /// <summary>Steps 1 to 8 of the frame; the front end draws after this and then calls <see cref="EndFrame"/>.</summary>
     public void Update(float rawFrameTime)
     {
-        current = this;
+        using EnteredRuntime scope = Enter();
         Time.BeginFrame(rawFrameTime);
         Input.BeginFrame(inputBackend);
 
@@ -287,6 +318,7 @@ public sealed class Runtime
     /// <summary>One fixed physics step: physics-step hooks, the body step, then trigger hooks.</summary>
     public void RunPhysicsStep()
     {
+        using EnteredRuntime scope = Enter();
         Time.AdvanceFixedClock();
         Time.InPhysicsStep = true;
         try
@@ -303,6 +335,7 @@ public sealed class Runtime
     /// <summary>Step 10: destroyed objects leave, then a requested scene load happens.</summary>
     public void EndFrame()
     {
+        using EnteredRuntime scope = Enter();
         FlushDestruction();
         if (pendingSceneLoad >= 0)
         {
@@ -374,6 +407,7 @@ public sealed class Runtime
             Log.Error($"A routine of {owner} could not start: the component is not active.");
             return null;
         }
+        using EnteredRuntime scope = Enter();
         var routine = new Routine(owner, steps);
         routine.Resume(Time.ClockExact, Time.FrameCount);
         if (!routine.IsDone) routines.Add(routine);
@@ -518,6 +552,7 @@ public sealed class Runtime
     {
         int index = Scenes.IndexOf(name);
         if (index < 0) throw new ArgumentException($"Scene \"{name}\" is not in the scene list.", nameof(name));
+        using EnteredRuntime scope = Enter();
         LoadNow(index);
     }
 
@@ -543,6 +578,7 @@ public sealed class Runtime
     public void SetPaused(bool paused)
     {
         if (IsPaused == paused) return;
+        using EnteredRuntime scope = Enter();
         IsPaused = paused;
         int count = components.Count;
         for (int i = 0; i < count; i++)
