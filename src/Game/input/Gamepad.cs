@@ -14,7 +14,9 @@ namespace BRENNOCK.Halvaric;
 /// </summary>
 public static class Gamepad
 {
-    public static void SetAxis(string axisName, float value) => RuntimeStatics.Of<Registry>().FindAxis(axisName).SetValue(value);
+    /// <summary>Stores the value; one that is not finite is stored as 0, so it cannot poison a velocity for good.</summary>
+    public static void SetAxis(string axisName, float value) =>
+        RuntimeStatics.Of<Registry>().FindAxis(axisName).SetValue(float.IsFinite(value) ? value : 0f);
 
     /// <summary>The registry's value when it is not 0, else the engine's named axis.</summary>
     public static float GetAxis(string axisName)

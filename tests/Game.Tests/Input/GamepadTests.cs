@@ -107,6 +107,20 @@ public class GamepadTests
         Assert.Equal(expected, Gamepad.GetAxisRaw("LeftThumbVertical"));
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.NaN)]
+    public void A_value_that_is_not_finite_is_stored_as_0(float value)
+    {
+        host.Input.SetAxis(GamepadAxis.LeftStickX, 0.4f);
+        host.Step();
+
+        Gamepad.SetAxis("LeftThumbHorizontal", value);
+
+        Assert.Equal(0.4f, Gamepad.GetAxis("LeftThumbHorizontal"));
+    }
+
     [Fact]
     public void A_new_runtime_starts_with_an_empty_registry()
     {

@@ -109,4 +109,19 @@ public class CrouchTests
         Assert.True(world.Is<FallPlayerState>());
         Assert.Equal(2f, player.height);
     }
+
+    [Fact]
+    public void A_stick_written_as_infinity_while_crouched_leaves_the_player_still_and_finite()
+    {
+        Player player = world.Stand();
+        world.Trigger(1f);
+        world.Step();
+
+        world.Stick(float.PositiveInfinity, 0f);
+        world.Step(30);
+
+        Assert.Equal(Vector3.Zero, player.lateralVelocity);
+        Assert.True(float.IsFinite(player.velocity.Y));
+        Assert.Equal(new Vector3(0f, PlayerWorld.RestHeight, 0f), player.Transform.Position);
+    }
 }
