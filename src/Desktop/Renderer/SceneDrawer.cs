@@ -8,8 +8,8 @@ using Transform = Kiln.Core.Transform;
 namespace Halvaric.Desktop.Renderer;
 
 /// <summary>
-/// The 3D pass through the main camera: sky, merged static geometry, the other shapes lit one by one, blob
-/// shadows, particles, then world-space canvases.
+/// The 3D pass through the main camera: sky, merged static geometry, the other opaque shapes lit one by one, blob
+/// shadows, the see-through shapes, particles, then world-space canvases.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -27,6 +27,10 @@ internal sealed class SceneDrawer : IDisposable
     private readonly SoftDisc disc = new();
     private Material material;
     private ViewFrustum frustum;
+    private Vector3 lastEmission;
+    // Filled by the opaque pass each frame and drawn after it; kept, so a frame allocates nothing.
+    private readonly List<ShapeRenderer> faded = [];
+    private readonly List<ShapeRenderer> glassy = [];
 
     public SceneDrawer()
     {
@@ -68,8 +72,10 @@ internal sealed class SceneDrawer : IDisposable
         SetLighting(scene, background, camera, view.Position);
         DrawStatic();
         frustum = ViewFrustum.Of(camera);
-        DrawShapes(scene);
+        DrawOpaqueShapes(scene);
         BlobShadowDrawer.Draw(scene, disc, view.Position);
+        DrawFaded();
+        DrawGlassy();
         ParticleDrawer.Draw(scene, view, disc);
         worldCanvases.DrawInScene();
 
@@ -102,32 +108,78 @@ internal sealed class SceneDrawer : IDisposable
         for (int i = 0; i < chunks.Count; i++) Raylib.DrawMesh(chunks[i].Mesh, material, identity);
     }
 
-    private unsafe void DrawShapes(RenderScene scene)
+    private void DrawOpaqueShapes(RenderScene scene)
     {
+        faded.Clear();
+        glassy.Clear();
         IReadOnlyList<ShapeRenderer> shapes = scene.Shapes;
-        Vector3 lastEmission = Vector3.Zero;
+        lastEmission = Vector3.Zero;
         for (int i = 0; i < shapes.Count; i++)
         {
             ShapeRenderer shape = shapes[i];
-            if (StaticBatch.Takes(shape)) continue;
-            Transform t = shape.Transform;
-            Vector3 scale = t.LossyScale;
-            // Generous bounds: the unit solids reach at most 1 from their centre (capsule, cylinder).
-            float radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            Vector3 centre = t.Position;
-            if (!frustum.MayContain(centre, radius)) continue;
-            Vector3 emission = shape.Emission.ToVector3();
-            if (emission != lastEmission)
-            {
-                lit.SetEmission(emission);
-                lastEmission = emission;
-            }
-            material.Maps[(int)MaterialMapIndex.Diffuse].Color = shape.Color.ToRaylib();
-            Matrix4x4 model = DrawingSpace.Model(t.LocalToWorld);
-            bool coarse = frustum.PixelRadius(centre, radius) < CoarseBelowPixels;
-            Raylib.DrawMesh(meshes.Gpu(shape.Shape, coarse).Mesh, material, DrawingSpace.ForGpu(model));
+            if (StaticBatch.Takes(shape) || !InView(shape)) continue;
+            if (shape.Opacity < 1f) faded.Add(shape);
+            else if (shape.Color.A < 1f) glassy.Add(shape);
+            else DrawShape(shape);
         }
+        EndEmission();
+    }
+
+    /// <summary>
+    /// Shapes faded as a whole (a character the camera has come close to): their nearest surfaces first go into the
+    /// depth buffer only, so each shows as one see-through body instead of every part behind another showing through.
+    /// </summary>
+    private void DrawFaded()
+    {
+        if (faded.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        for (int i = 0; i < faded.Count; i++) DrawShape(faded[i]);
+        Rlgl.ColorMask(true, true, true, true);
+        for (int i = 0; i < faded.Count; i++) DrawShape(faded[i]);
+        EndEmission();
+    }
+
+    /// <summary>Shapes of a see-through colour (water), over everything opaque and writing no depth, so they hide nothing.</summary>
+    private void DrawGlassy()
+    {
+        if (glassy.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < glassy.Count; i++) DrawShape(glassy[i]);
+        EndEmission();
+        Rlgl.EnableDepthMask();
+    }
+
+    private bool InView(ShapeRenderer shape)
+    {
+        Vector3 scale = shape.Transform.LossyScale;
+        // Generous bounds: the unit solids reach at most 1 from their centre (capsule, cylinder).
+        float radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        return shape.DrawnColor.A > 0f && frustum.MayContain(shape.Transform.Position, radius);
+    }
+
+    private unsafe void DrawShape(ShapeRenderer shape)
+    {
+        Transform t = shape.Transform;
+        Vector3 scale = t.LossyScale;
+        float radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        Vector3 emission = shape.Emission.ToVector3();
+        if (emission != lastEmission)
+        {
+            lit.SetEmission(emission);
+            lastEmission = emission;
+        }
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = shape.DrawnColor.ToRaylib();
+        Matrix4x4 model = DrawingSpace.Model(t.LocalToWorld);
+        bool coarse = frustum.PixelRadius(t.Position, radius) < CoarseBelowPixels;
+        Raylib.DrawMesh(meshes.Gpu(shape.Shape, coarse).Mesh, material, DrawingSpace.ForGpu(model));
+    }
+
+    private void EndEmission()
+    {
         if (lastEmission != Vector3.Zero) lit.SetEmission(Vector3.Zero);
+        lastEmission = Vector3.Zero;
     }
 
     public void Dispose()

@@ -16,8 +16,8 @@ internal sealed class StaticBatch : IDisposable
 
     public IReadOnlyList<GpuMesh> Chunks => chunks;
 
-    /// <summary>Shapes that go in the batch: static and without emission, which is set per draw.</summary>
-    public static bool Takes(ShapeRenderer shape) => shape.IsStatic && IsBlack(shape.Emission);
+    /// <summary>Shapes that go in the batch: static, opaque and without emission, which is set per draw.</summary>
+    public static bool Takes(ShapeRenderer shape) => shape.IsStatic && IsBlack(shape.Emission) && shape.DrawnColor.A >= 1f;
 
     public void Refresh(Kiln.Core.Runtime runtime, ShapeMeshes meshes)
     {

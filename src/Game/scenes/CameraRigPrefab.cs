@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kiln.Core;
 using Kiln.Mathematics;
+using Kiln.Physics;
 using Kiln.Rendering;
 using Kiln.UI;
 
@@ -45,6 +46,8 @@ public static class CameraRigPrefab
             view.Transform.LocalRotation = KMath.FromEuler(CameraPitch, 0f, 0f);
             Camera camera = view.AddComponent<Camera>();
             camera.IsMain = true;
+            // Close enough that the lens can sit in the gap the obstacle guard keeps from a wall.
+            camera.NearClip = 0.1f;
 
             PlayerCamera drag = pivot.AddComponent<PlayerCamera>();
             drag.cam = pivot.Transform;
@@ -52,7 +55,9 @@ public static class CameraRigPrefab
             pivot.AddComponent<CameraPivotFollow>().target = player;
             pivot.AddComponent<DesktopCameraTurn>().tilt = view.Transform;
             // Created after the follow, so it casts from where the pivot ends the frame.
-            view.AddComponent<CameraObstacleGuard>();
+            CameraObstacleGuard guard = view.AddComponent<CameraObstacleGuard>();
+            guard.character = player.SceneObject.GetComponent<CapsuleController>();
+            guard.fade = player.SceneObject.GetComponent<CharacterFade>();
 
             SceneObject controls = runtime.CreateObject("Camera Controls");
             Canvas canvas = controls.AddComponent<Canvas>();

@@ -27,7 +27,8 @@ public static class CharacterPrefabs
     /// <summary>
     /// Gives a player built by <see cref="PlayerPrefab"/> the look of character <paramref name="index"/> in place of
     /// its placeholder body, with everything that presents it: the animator and its feed, the posed model standing
-    /// on the capsule's bottom, jump and hurt sounds, walk, land and hurt dust, and the lean of the model.
+    /// on the capsule's bottom, jump and hurt sounds, walk, land and hurt dust, the lean of the model, and its fade
+    /// for a camera pushed up against it.
     /// </summary>
     public static CharacterRig Attach(Player player, int index)
     {
@@ -58,6 +59,7 @@ public static class CharacterPrefabs
             particles.hurtDust = DustEffects.Hurt(dust);
 
             root.AddComponent<PlayerLean>().target = rig.SceneObject;
+            root.AddComponent<CharacterFade>();
             return rig;
         }
     }

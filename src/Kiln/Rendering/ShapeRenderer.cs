@@ -11,6 +11,7 @@ public sealed class ShapeRenderer : Component
     private ShapeKind shape;
     private Color color = Color.White;
     private Color emission = Color.Black;
+    private float opacity = 1f;
     private bool isStatic;
     private bool listed;
 
@@ -32,6 +33,25 @@ public sealed class ShapeRenderer : Component
         get => emission;
         set { emission = value; LooksChanged(); }
     }
+
+    /// <summary>
+    /// How much of the shape shows, 0..1, on top of its colour's alpha: a fading character keeps its colours. A shape
+    /// that is not fully opaque is drawn after the opaque ones.
+    /// </summary>
+    public float Opacity
+    {
+        get => opacity;
+        set
+        {
+            float clamped = Math.Clamp(value, 0f, 1f);
+            if (clamped == opacity) return;
+            opacity = clamped;
+            LooksChanged();
+        }
+    }
+
+    /// <summary>The colour to draw with: its alpha times <see cref="Opacity"/>.</summary>
+    public Color DrawnColor => opacity >= 1f ? color : color.WithAlpha(color.A * opacity);
 
     public bool IsStatic
     {
