@@ -7,8 +7,10 @@ namespace Kiln.Physics;
 
 /// <summary>
 /// Finds, each physics step, which trigger colliders overlap which other colliders, and tells the components of both
-/// objects of every exit, then of every enter or stay. A pair counts only when one side moves by itself (a rigid
-/// body or a capsule controller): a trigger laid into static level geometry reports nothing about it.
+/// objects of every exit, then of every enter and every stay. A pair that meets this step gets its enter and then its
+/// stay in the same step, so what acts while something stays inside (a hazard's hurt, a force field's push) acts on
+/// the step it comes in. A pair counts only when one side moves by itself (a rigid body or a capsule controller): a
+/// trigger laid into static level geometry reports nothing about it.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -27,7 +29,11 @@ internal sealed class TriggerTracker
         var exited = contacts.Exited;
         for (int i = 0; i < exited.Count; i++) Send(exited[i], Hook.Exit);
         var current = contacts.Current;
-        for (int i = 0; i < current.Count; i++) Send(current[i], contacts.IsNew(i) ? Hook.Enter : Hook.Stay);
+        for (int i = 0; i < current.Count; i++)
+        {
+            if (contacts.IsNew(i)) Send(current[i], Hook.Enter);
+            Send(current[i], Hook.Stay);
+        }
     }
 
     private void FindOverlaps(PhysicsWorld world, Collider trigger)

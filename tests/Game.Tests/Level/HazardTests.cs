@@ -24,7 +24,8 @@ public class HazardTests
         arena.Host.StepSeconds(5f);
 
         Assert.Equal([2, 1, 0], hits.Select(h => h.count));
-        Assert.InRange(hits[0].time - entered, 0f, 0.05f);
+        // The first hit lands in the first physics step that finds the player inside.
+        Assert.InRange(hits[0].time - entered, 0f, 0.021f);
         Assert.InRange(hits[1].time - hits[0].time, 1f, 1.021f);
         Assert.InRange(hits[2].time - hits[1].time, 1f, 1.021f);
         Assert.Equal(1, deaths);

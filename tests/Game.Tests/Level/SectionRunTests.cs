@@ -132,7 +132,9 @@ public class SectionRunTests
 
         // Updraft: off the ledge, into the column, up past the second ledge and onto it.
         Assert.True(run.WalkTo(0f, LevelObjectsSection.UpdraftZ - 3f, maxFrames: 900));
-        Assert.True(run.Until(() => run.StandsAt(0f), 120, () => run.Stick(0f, 0f)));
+        // Braking on the way down lands short of the column, which would hold a player drifting into it aloft.
+        Assert.True(run.Until(() => run.StandsAt(0f), 120, () => run.Stick(0f, run.Player.lateralVelocity.Z > 0.5f ? -1f : 0f)));
+        Assert.True(run.Position.Z < LevelObjectsSection.UpdraftZ - 1f);
         // In, then brake against the stick so as not to drift out of the column.
         Assert.True(run.Until(() => run.Position.Z > LevelObjectsSection.UpdraftZ - 0.4f, 120, () => run.Stick(0f, 1f)));
         Assert.True(run.Until(() => run.Player.lateralVelocity.Z <= 0.2f, 60, () => run.Stick(0f, -1f)));

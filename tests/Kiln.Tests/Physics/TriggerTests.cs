@@ -114,7 +114,9 @@ public class TriggerTests
 
         scene.PhysicsSteps(2);
 
-        Assert.Equal(["zone enter probe", "probe enter zone", "zone stay probe", "probe stay zone"], events.Where(e => e != "step"));
+        // The step they meet in reports the stay after the enter, so what acts while inside acts from that step on.
+        Assert.Equal(["zone enter probe", "probe enter zone", "zone stay probe", "probe stay zone",
+            "zone stay probe", "probe stay zone"], events.Where(e => e != "step"));
     }
 
     [Fact]
