@@ -6,16 +6,14 @@ namespace Kiln.Core;
 /// <summary>
 /// Base of every behaviour attached to a <see cref="SceneObject"/>.
 /// <para>
-/// Lifecycle, as the runtime drives it:
-/// <list type="number">
+/// The runtime calls the hooks in the frame order stated once on <see cref="Runtime"/>, and moves each component
+/// through the states of <see cref="ComponentState"/>:
+/// <list type="bullet">
 /// <item><see cref="OnCreated"/> once, the first time the component is active (enabled on an object active in its
 /// hierarchy); for objects built inside a scene builder or a prefab, after the whole build has finished, so every
 /// companion exists. <see cref="OnActivated"/> follows it and runs again on every later activation;
 /// <see cref="OnDeactivated"/> on every deactivation that follows one (so a component that deactivates its object in
 /// <see cref="OnCreated"/> hears neither). Deactivation stops the component's routines.</item>
-/// <item>Each frame: physics steps (<see cref="OnPhysicsStep"/>, then the rigid-body step, then trigger hooks),
-/// UI pointer events, <see cref="OnFirstFrame"/> for components that have not run it, <see cref="OnFrame"/>,
-/// routines and delayed calls, <see cref="OnPostFrame"/>, drawing, then destruction and scene loads.</item>
 /// <item><see cref="OnFirstFrame"/> always runs before the component's first <see cref="OnFrame"/>,
 /// <see cref="OnPostFrame"/> and <see cref="OnPhysicsStep"/>; a component activated in the middle of a frame gets
 /// them from the next frame on (one activated by another's <see cref="OnFirstFrame"/> starts in the same frame).</item>
@@ -30,18 +28,10 @@ public abstract class Component
 
     internal Hooks HookSet { get; set; }
 
-    internal bool Created { get; set; }
+    internal ComponentState Lifecycle { get; set; }
 
-    internal bool Started { get; set; }
-
-    internal bool ActiveNow { get; set; }
-
-    /// <summary>OnActivated ran and OnDeactivated has not followed it yet.</summary>
-    internal bool Announced { get; set; }
-
-    internal bool QueuedForCreation { get; set; }
-
-    internal bool QueuedForStart { get; set; }
+    /// <summary>Active: creating, waiting for its first frame, or running.</summary>
+    internal bool ActiveNow => Lifecycle is ComponentState.Creating or ComponentState.AwaitingFirstFrame or ComponentState.Running;
 
     internal long Order { get; set; }
 
@@ -65,7 +55,7 @@ public abstract class Component
     public string Tag => SceneObject.Tag;
 
     /// <summary>True from the end of the frame in which the component or its object was destroyed.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed => Lifecycle == ComponentState.Destroyed;
 
     /// <summary>A disabled component gets no per-frame hooks; its object stays as it is.</summary>
     public bool Enabled
@@ -87,19 +77,23 @@ public abstract class Component
 
     public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
 
-    /// <summary>Starts a routine; its first step runs inside this call. Refused for an inactive component.</summary>
-    public Routine? StartRoutine(IEnumerator<Wait> routine) => Runtime.StartRoutine(this, routine);
+    /// <summary>
+    /// Starts a routine; its first step runs inside this call. Refused for an inactive component, with a logged reason
+    /// and a handle that is done already.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator<Wait> routine) => Runtime.Routines.Start(this, routine);
 
-    public void StopRoutine(Routine? routine) => routine?.Stop();
+    /// <summary>Stops the routine if it still runs; a handle whose routine ended stops nothing.</summary>
+    public void StopRoutine(Routine routine) => routine.Stop();
 
-    public void StopAllRoutines() => Runtime.StopRoutines(this);
+    public void StopAllRoutines() => Runtime.Routines.StopAll(this);
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of scaled game time (at the earliest next frame).</summary>
-    public void CallAfter(float seconds, Action action) => Runtime.CallAfter(this, seconds, action);
+    public void CallAfter(float seconds, Action action) => Runtime.Routines.CallAfter(this, seconds, action);
 
-    public void CancelDelayedCalls() => Runtime.CancelDelayedCalls(this);
+    public void CancelDelayedCalls() => Runtime.Routines.CancelDelayedCalls(this);
 
-    public bool HasDelayedCalls => Runtime.HasDelayedCalls(this);
+    public bool HasDelayedCalls => Runtime.Routines.HasDelayedCalls(this);
 
     protected internal virtual void OnCreated() { }
 

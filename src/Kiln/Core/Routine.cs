@@ -1,37 +1,26 @@
 namespace Kiln.Core;
 
-/// <summary>A resumable routine started by a component; resumed by the runtime after each wait.</summary>
-public sealed class Routine
+/// <summary>
+/// A handle on a routine a component started. The runtime reuses the records behind handles once their routines end,
+/// so a handle kept after its routine ended stays done and stops nothing else. A refused start gives a handle that is
+/// done already.
+/// </summary>
+public readonly struct Routine
 {
-    private readonly IEnumerator<Wait> steps;
+    private readonly RoutineRecord? record;
+    private readonly int generation;
 
-    internal Routine(Component owner, IEnumerator<Wait> steps)
+    internal Routine(RoutineRecord record)
     {
-        Owner = owner;
-        this.steps = steps;
+        this.record = record;
+        generation = record.Generation;
     }
 
-    public Component Owner { get; }
-
     /// <summary>True once the routine has run to its end or was stopped.</summary>
-    public bool IsDone { get; private set; }
+    public bool IsDone => record is null || record.Generation != generation || record.IsDone;
 
-    internal double ResumeAt { get; private set; }
-
-    internal long YieldedFrame { get; private set; }
-
-    internal void Stop() => IsDone = true;
-
-    /// <summary>Runs the routine up to its next wait.</summary>
-    internal void Resume(double clock, long frame)
+    internal void Stop()
     {
-        if (IsDone) return;
-        if (!steps.MoveNext())
-        {
-            IsDone = true;
-            return;
-        }
-        ResumeAt = clock + steps.Current.Seconds;
-        YieldedFrame = frame;
+        if (!IsDone) record!.Stop();
     }
 }

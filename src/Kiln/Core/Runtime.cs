@@ -51,11 +51,9 @@ public sealed class Runtime
     private readonly List<Component> physicsHooks = [];
     private readonly List<Component> pendingStart = [];
     private readonly List<Component> pendingCreation = [];
-    private readonly List<Routine> routines = [];
-    private readonly List<DelayedCall> delayedCalls = [];
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<Component> pendingComponentDestroy = [];
-    private readonly FixedStepScheduler scheduler = new();
+    private readonly FixedStepScheduler fixedSteps = new();
     private readonly IInputBackend inputBackend;
     private readonly IUrlOpener urlOpener;
     private long nextOrder;
@@ -79,6 +77,7 @@ public sealed class Runtime
         Ui = new UiSystem(this);
         Audio = options.AudioBackend ?? new RecordingAudioBackend();
         Rendering = new RenderScene();
+        Routines = new RoutineScheduler(this);
     }
 
     /// <summary>
@@ -131,6 +130,9 @@ public sealed class Runtime
 
     /// <summary>The cameras, lights, shapes and particles the front end draws.</summary>
     public RenderScene Rendering { get; }
+
+    /// <summary>The components' routines and delayed calls.</summary>
+    internal RoutineScheduler Routines { get; }
 
     /// <summary>Name of the loaded scene, empty before the first load.</summary>
     public string ActiveSceneName { get; private set; } = "";
@@ -219,7 +221,9 @@ public sealed class Runtime
         for (int i = firstPending; i < pendingCreation.Count; i++)
         {
             Component c = pendingCreation[i];
-            c.QueuedForCreation = false;
+            // Already created (something activated it early) or destroyed: nothing is waiting any more.
+            if (c.Lifecycle != ComponentState.AwaitingBuild) continue;
+            c.Lifecycle = ComponentState.Attached;
             RefreshActivation(c);
         }
         pendingCreation.RemoveRange(firstPending, pendingCreation.Count - firstPending);
@@ -246,43 +250,60 @@ public sealed class Runtime
 
     internal void RefreshActivation(Component component)
     {
-        if (buildDepth > 0 && !component.Created)
+        ComponentState state = component.Lifecycle;
+        if (state == ComponentState.Destroyed) return;
+        if (buildDepth > 0 && state is ComponentState.Attached or ComponentState.AwaitingBuild)
         {
-            if (component.QueuedForCreation) return;
-            component.QueuedForCreation = true;
+            if (state == ComponentState.AwaitingBuild) return;
+            component.Lifecycle = ComponentState.AwaitingBuild;
             pendingCreation.Add(component);
             return;
         }
-        bool shouldBeActive = component.Enabled && !component.IsDestroyed && component.SceneObject.ActiveInHierarchy;
+        bool shouldBeActive = component.Enabled && component.SceneObject.ActiveInHierarchy;
         if (shouldBeActive == component.ActiveNow) return;
         using EnteredRuntime scope = Enter();
-        component.ActiveNow = shouldBeActive;
-        if (shouldBeActive)
+        if (shouldBeActive) Activate(component);
+        else Deactivate(component);
+    }
+
+    private void Activate(Component component)
+    {
+        switch (component.Lifecycle)
         {
-            if (!component.Created)
-            {
-                component.Created = true;
+            case ComponentState.Attached:
+            case ComponentState.AwaitingBuild:
+                component.Lifecycle = ComponentState.Creating;
                 component.OnCreated();
-                // The creation hook may have deactivated its own object, or deactivated and reactivated it
-                // (which announced the activation already).
-                if (!component.ActiveNow || component.Announced) return;
-            }
-            if (!component.Started && !component.QueuedForStart)
-            {
-                component.QueuedForStart = true;
-                pendingStart.Add(component);
-            }
-            component.Announced = true;
-            component.OnActivated();
+                // The creation hook may have deactivated its own object, or deactivated and reactivated it (which
+                // announced the activation already).
+                if (component.Lifecycle != ComponentState.Creating) return;
+                AwaitFirstFrame(component);
+                break;
+            case ComponentState.InactiveBeforeFirstFrame:
+                AwaitFirstFrame(component);
+                break;
+            case ComponentState.Inactive:
+                component.Lifecycle = ComponentState.Running;
+                break;
         }
-        else
-        {
-            StopRoutines(component);
-            // Only a component that heard it became active hears that it stopped being so.
-            if (!component.Announced) return;
-            component.Announced = false;
-            component.OnDeactivated();
-        }
+        component.OnActivated();
+    }
+
+    private void AwaitFirstFrame(Component component)
+    {
+        component.Lifecycle = ComponentState.AwaitingFirstFrame;
+        // A component deactivated and activated again before its first frame may be in the queue twice; the first
+        // frame pass starts it once.
+        pendingStart.Add(component);
+    }
+
+    private void Deactivate(Component component)
+    {
+        ComponentState was = component.Lifecycle;
+        component.Lifecycle = was == ComponentState.Running ? ComponentState.Inactive : ComponentState.InactiveBeforeFirstFrame;
+        Routines.StopAll(component);
+        // Only a component that heard it became active hears that it stopped being so.
+        if (was != ComponentState.Creating) component.OnDeactivated();
     }
 
     // ---- frame loop ---------------------------------------------------------------------------
@@ -302,16 +323,16 @@ public sealed class Runtime
         Time.BeginFrame(rawFrameTime);
         Input.BeginFrame(inputBackend);
 
-        int steps = scheduler.Advance(Time.DeltaTime);
+        int steps = fixedSteps.Advance(Time.DeltaTime);
         // Dropped time is gone for physics too: the last step of this frame lands on the frame clock.
-        if (scheduler.DroppedTime) Time.SyncFixedClock(Time.ClockExact - steps * (double)GameTime.FixedStep);
+        if (fixedSteps.DroppedTime) Time.SyncFixedClock(Time.ClockExact - steps * (double)GameTime.FixedStep);
         for (int i = 0; i < steps; i++) RunPhysicsStep();
 
         Ui.DispatchPointerEvents();
 
         RunFirstFrameHooks();
         RunHooks(frameHooks, Hooks.Frame);
-        RunRoutinesAndCalls();
+        Routines.Run();
         RunHooks(postFrameHooks, Hooks.PostFrame);
     }
 
@@ -353,9 +374,8 @@ public sealed class Runtime
         for (int i = 0; i < pendingStart.Count; i++)
         {
             Component c = pendingStart[i];
-            c.QueuedForStart = false;
-            if (!c.ActiveNow || c.Started) continue;
-            c.Started = true;
+            if (c.Lifecycle != ComponentState.AwaitingFirstFrame) continue;
+            c.Lifecycle = ComponentState.Running;
             if ((c.HookSet & Hooks.Frame) != 0) frameHooks.Add(c);
             if ((c.HookSet & Hooks.PostFrame) != 0) postFrameHooks.Add(c);
             if ((c.HookSet & Hooks.PhysicsStep) != 0) physicsHooks.Add(c);
@@ -387,7 +407,7 @@ public sealed class Runtime
         for (int i = 0; i < count; i++)
         {
             Component c = list[i];
-            if (!c.ActiveNow) continue;
+            if (c.Lifecycle != ComponentState.Running) continue;
             switch (hook)
             {
                 case Hooks.Frame: c.OnFrame(); break;
@@ -395,74 +415,6 @@ public sealed class Runtime
                 case Hooks.PhysicsStep: c.OnPhysicsStep(); break;
             }
         }
-    }
-
-    // ---- routines and delayed calls -----------------------------------------------------------
-
-    internal Routine? StartRoutine(Component owner, IEnumerator<Wait> steps)
-    {
-        ArgumentNullException.ThrowIfNull(steps);
-        if (!owner.ActiveNow)
-        {
-            Log.Error($"A routine of {owner} could not start: the component is not active.");
-            return null;
-        }
-        using EnteredRuntime scope = Enter();
-        var routine = new Routine(owner, steps);
-        routine.Resume(Time.ClockExact, Time.FrameCount);
-        if (!routine.IsDone) routines.Add(routine);
-        return routine;
-    }
-
-    internal void StopRoutines(Component owner)
-    {
-        for (int i = 0; i < routines.Count; i++)
-            if (routines[i].Owner == owner) routines[i].Stop();
-    }
-
-    internal void CallAfter(Component owner, float seconds, Action action)
-    {
-        ArgumentNullException.ThrowIfNull(action);
-        double delay = float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0;
-        delayedCalls.Add(new DelayedCall(owner, action, Time.ClockExact + delay, Time.FrameCount));
-    }
-
-    internal void CancelDelayedCalls(Component owner)
-    {
-        for (int i = 0; i < delayedCalls.Count; i++)
-            if (delayedCalls[i].Owner == owner) delayedCalls[i].Cancelled = true;
-    }
-
-    internal bool HasDelayedCalls(Component owner)
-    {
-        for (int i = 0; i < delayedCalls.Count; i++)
-            if (delayedCalls[i].Owner == owner && !delayedCalls[i].Cancelled) return true;
-        return false;
-    }
-
-    private void RunRoutinesAndCalls()
-    {
-        double clock = Time.ClockExact;
-        long frame = Time.FrameCount;
-        // Routines started during this pass have just run their first step; they wait for a later frame.
-        int count = routines.Count;
-        for (int i = 0; i < count; i++)
-        {
-            Routine r = routines[i];
-            if (r.IsDone || !r.Owner.ActiveNow || r.YieldedFrame >= frame || !GameTime.IsDue(r.ResumeAt, clock)) continue;
-            r.Resume(clock, frame);
-        }
-        routines.RemoveAll(static r => r.IsDone);
-
-        count = delayedCalls.Count;
-        for (int i = 0; i < count; i++)
-        {
-            DelayedCall call = delayedCalls[i];
-            if (call.Cancelled || call.RequestedFrame >= frame || !GameTime.IsDue(call.DueAt, clock)) continue;
-            call.Cancelled = true;
-            if (!call.Owner.IsDestroyed) call.Action();
-        }
-        delayedCalls.RemoveAll(static c => c.Cancelled);
     }
 
     // ---- destruction and scenes ---------------------------------------------------------------
@@ -484,9 +436,7 @@ public sealed class Runtime
         frameHooks.RemoveAll(static c => c.IsDestroyed);
         postFrameHooks.RemoveAll(static c => c.IsDestroyed);
         physicsHooks.RemoveAll(static c => c.IsDestroyed);
-        pendingStart.RemoveAll(static c => c.IsDestroyed);
-        routines.RemoveAll(static r => r.Owner.IsDestroyed);
-        delayedCalls.RemoveAll(static c => c.Owner.IsDestroyed);
+        Routines.CancelCallsOfDestroyed();
     }
 
     /// <summary>The object's components in order, then its children in order, depth first.</summary>
@@ -508,18 +458,10 @@ public sealed class Runtime
     private void DestroyComponentNow(Component component)
     {
         if (component.IsDestroyed) return;
-        if (component.ActiveNow)
-        {
-            component.ActiveNow = false;
-            StopRoutines(component);
-            if (component.Announced)
-            {
-                component.Announced = false;
-                component.OnDeactivated();
-            }
-        }
-        component.IsDestroyed = true;
-        if (component.Created) component.OnDestroyed();
+        if (component.ActiveNow) Deactivate(component);
+        bool created = component.Lifecycle is not (ComponentState.Attached or ComponentState.AwaitingBuild);
+        component.Lifecycle = ComponentState.Destroyed;
+        if (created) component.OnDestroyed();
         anyDestroyed = true;
         if (!component.SceneObject.IsDestroyRequested) component.SceneObject.RemoveDestroyedComponents();
     }
@@ -565,7 +507,7 @@ public sealed class Runtime
         }
         FlushDestruction();
         // Each scene starts its physics steps afresh, so a level replays the same whatever came before it.
-        scheduler.Reset();
+        fixedSteps.Reset();
         Time.SyncFixedClock(Time.ClockExact);
         ActiveSceneIndex = index;
         ActiveSceneName = Scenes.NameAt(index);

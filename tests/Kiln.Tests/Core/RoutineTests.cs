@@ -14,14 +14,14 @@ public class RoutineTests
     {
         HookRecorder owner = HookRecorder.On(Runtime, "owner");
         List<string> journal = Journal.Of(Runtime);
-        Routine? routine = owner.StartRoutine(Steps(Into(Runtime), Wait.NextFrame, Wait.NextFrame));
+        Routine routine = owner.StartRoutine(Steps(Into(Runtime), Wait.NextFrame, Wait.NextFrame));
         Assert.Equal("0 step 0", journal[^1]);
 
         host.Step(3);
         Assert.Equal(["owner.FirstFrame", "owner.Frame", "step 1", "owner.PostFrame"], Journal.Frame(Runtime, 1));
         Assert.Equal(["owner.PhysicsStep", "owner.PhysicsStep", "owner.PhysicsStep", "owner.PhysicsStep",
             "owner.PhysicsStep", "owner.Frame", "step 2", "owner.PostFrame"], Journal.Frame(Runtime, 2));
-        Assert.True(routine!.IsDone);
+        Assert.True(routine.IsDone);
     }
 
     [Fact]
@@ -97,13 +97,13 @@ public class RoutineTests
         HookRecorder other = HookRecorder.On(Runtime, "other");
         List<string> otherSteps = [];
         stopped.StartRoutine(Steps(steps.Add, Wait.NextFrame, Wait.NextFrame));
-        Routine? timed = stopped.StartRoutine(Steps(steps.Add, Wait.ForSeconds(0.2f)));
+        Routine timed = stopped.StartRoutine(Steps(steps.Add, Wait.ForSeconds(0.2f)));
         other.StartRoutine(Steps(otherSteps.Add, Wait.NextFrame, Wait.NextFrame));
 
         stopped.StopAllRoutines();
         host.Step(5);
         Assert.Equal(["step 0", "step 0"], steps);
-        Assert.True(timed!.IsDone);
+        Assert.True(timed.IsDone);
         Assert.Equal(3, otherSteps.Count);
     }
 
@@ -112,12 +112,33 @@ public class RoutineTests
     {
         HookRecorder owner = HookRecorder.On(Runtime, "owner");
         List<string> victimSteps = [];
-        Routine? victim = null;
+        Routine victim = default;
         owner.StartRoutine(StopAfterAFrame(owner, () => victim));
         victim = owner.StartRoutine(Steps(victimSteps.Add, Wait.NextFrame, Wait.NextFrame));
 
         host.Step(3);
         Assert.Equal(["step 0"], victimSteps);
+    }
+
+    [Fact]
+    public void AHandleKeptAfterItsRoutineEndedStopsNothingThatReusedItsRecord()
+    {
+        HookRecorder owner = HookRecorder.On(Runtime, "owner");
+        Routine ended = owner.StartRoutine(Steps(steps.Add, Wait.NextFrame));
+        Routine endedAtOnce = owner.StartRoutine(Steps(steps.Add));
+        host.Step();
+        Assert.True(ended.IsDone);
+        Assert.True(endedAtOnce.IsDone);
+
+        List<string> later = [];
+        Routine running = owner.StartRoutine(Steps(later.Add, Wait.NextFrame, Wait.NextFrame));
+        Routine alsoRunning = owner.StartRoutine(Steps(later.Add, Wait.NextFrame, Wait.NextFrame));
+        owner.StopRoutine(ended);
+        owner.StopRoutine(endedAtOnce);
+        host.Step(2);
+
+        Assert.Equal(["step 0", "step 0", "step 1", "step 1", "step 2", "step 2"], later);
+        Assert.True(running.IsDone && alsoRunning.IsDone);
     }
 
     [Fact]
@@ -140,7 +161,7 @@ public class RoutineTests
         HookRecorder owner = HookRecorder.On(Runtime, "owner");
         owner.SceneObject.SetActive(false);
 
-        Assert.Null(owner.StartRoutine(Steps(steps.Add, Wait.NextFrame)));
+        Assert.True(owner.StartRoutine(Steps(steps.Add, Wait.NextFrame)).IsDone);
         Assert.Empty(steps);
         LogLine line = Assert.Single(host.Log.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
@@ -171,7 +192,7 @@ public class RoutineTests
 
     private static Action<string> Into(Runtime runtime) => text => Journal.Of(runtime).Add($"{runtime.Time.FrameCount} {text}");
 
-    private static IEnumerator<Wait> StopAfterAFrame(Component owner, Func<Routine?> victim)
+    private static IEnumerator<Wait> StopAfterAFrame(Component owner, Func<Routine> victim)
     {
         yield return Wait.NextFrame;
         owner.StopRoutine(victim());
