@@ -7,11 +7,16 @@ namespace Halvaric.Desktop.Backends;
 /// <summary>
 /// Reads keyboard, mouse, touch screen and the first gamepad once per frame. Positions are turned to pixels from
 /// the bottom-left and stick y to up-positive, as the engine counts them. Real fingers are the touches; without
-/// any, the held left mouse button is touch 0, so the touch controls work with a mouse.
+/// any, the held left mouse button is touch 0, so the touch controls work with a mouse. It also tells which device
+/// was used in the frame: a finger on the screen, a gamepad button or a stick pushed past half way, or a key, a
+/// mouse button, the wheel or a mouse move.
 /// </summary>
 internal sealed class RaylibInputBackend : IInputBackend
 {
     private const int Gamepad = 0;
+    private const float StickUsed = 0.5f;
+
+    private Vector2 lastMouse;
 
     public void Poll(DeviceState state)
     {
@@ -28,6 +33,21 @@ internal sealed class RaylibInputBackend : IInputBackend
 
         PollTouches(state, height);
         PollGamepad(state);
+        state.UsedDevice = UsedDevice(state, mouse);
+        lastMouse = mouse;
+    }
+
+    /// <summary>A finger first, since the touch screen also moves and presses the mouse; then the pad, then the rest.</summary>
+    private InputDevice UsedDevice(DeviceState state, Vector2 mouse)
+    {
+        if (Raylib.GetTouchPointCount() > 0) return InputDevice.Touch;
+        if (Array.IndexOf(state.GamepadButtons, true) >= 0) return InputDevice.Gamepad;
+        float[] axes = state.GamepadAxes;
+        for (int i = 0; i < axes.Length; i++)
+            if (MathF.Abs(axes[i]) > StickUsed) return InputDevice.Gamepad;
+        bool keyboardOrMouse = Array.IndexOf(state.Keys, true) >= 0 || Array.IndexOf(state.MouseButtons, true) >= 0
+            || state.MouseWheel != 0f || mouse != lastMouse;
+        return keyboardOrMouse ? InputDevice.KeyboardMouse : InputDevice.None;
     }
 
     private static void PollTouches(DeviceState state, float height)

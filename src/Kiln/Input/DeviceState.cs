@@ -23,6 +23,9 @@ public sealed class DeviceState
 
     public bool GamepadConnected { get; set; }
 
+    /// <summary>The device that was used this frame (pressed, moved or touched), or none.</summary>
+    public InputDevice UsedDevice { get; set; }
+
     /// <summary>Fingers down now: id and position. The backend lists the held mouse as pointer 0 when no finger is down.</summary>
     public List<(int Id, Vector2 Position)> Touches { get; } = [];
 
@@ -35,6 +38,7 @@ public sealed class DeviceState
         GamepadAxes.CopyTo(other.GamepadAxes, 0);
         GamepadButtons.CopyTo(other.GamepadButtons, 0);
         other.GamepadConnected = GamepadConnected;
+        other.UsedDevice = UsedDevice;
         other.Touches.Clear();
         other.Touches.AddRange(Touches);
     }

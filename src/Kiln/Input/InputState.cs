@@ -38,6 +38,9 @@ public sealed class InputState
 
     public int TouchCount => touches.Count;
 
+    /// <summary>The device used this frame, or <see cref="InputDevice.None"/> when nothing was pressed, moved or touched.</summary>
+    public InputDevice DeviceUsedThisFrame => current.UsedDevice;
+
     /// <summary>Fingers this frame, those lifted since the last frame included once with <see cref="TouchPhase.Ended"/>.</summary>
     public Touch GetTouch(int index) => touches[index];
 

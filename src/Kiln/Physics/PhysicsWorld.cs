@@ -151,6 +151,9 @@ public sealed class PhysicsWorld
 
     // ---- what colliders, bodies and controllers use -------------------------------------------
 
+    /// <summary>Every collider in the world, in registration order.</summary>
+    internal IReadOnlyList<Collider> Colliders => colliders;
+
     internal void Register(Collider collider)
     {
         World jitter = Jitter;
