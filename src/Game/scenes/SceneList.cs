@@ -16,6 +16,7 @@ public static class SceneList
         // The four game scenes come first, at positions 0 to 3; development scenes follow them.
         scenes.Register(PlaygroundScene.Name, PlaygroundScene.Build);
         scenes.Register(CharacterShowcaseScene.Name, CharacterShowcaseScene.Build);
+        scenes.Register(FreeModeScene.Name, FreeModeScene.Build);
         return scenes;
     }
 }
