@@ -32,9 +32,9 @@ public static class FreeModeScene
     public static void Build(Runtime runtime)
     {
         AddLightAndSky(runtime);
-        var builder = new CourseBuilder(runtime);
-        AddGround(builder);
-        AddOuterWalls(builder);
+        var kit = new LevelKit(runtime);
+        AddGround(kit);
+        AddOuterWalls(kit);
         AddTrees(runtime);
 
         SceneObject surface = runtime.CreateObject("Navigation Surface");
@@ -85,16 +85,16 @@ public static class FreeModeScene
         environment.AddComponent<AmbientLight>().Intensity = 0.95f;
     }
 
-    private static void AddGround(CourseBuilder builder)
+    private static void AddGround(LevelKit kit)
     {
         float inner = 2f * ArenaHalfSize;
-        builder.Slab("Meadow", 0f, 0f, inner + 40f, inner + 40f, -0.02f, 0.5f, Color.FromHex(0x86C276));
-        builder.Slab("Arena Floor", 0f, 0f, inner, inner, 0f, 0.3f, Palette.Sand);
+        kit.Slab("Meadow", new Vector3(0f, -0.02f, 0f), new Vector3(inner + 40f, 0.5f, inner + 40f), Color.FromHex(0x86C276));
+        kit.Slab("Arena Floor", Vector3.Zero, new Vector3(inner, 0.3f, inner), Palette.Sand);
         // A paler square under the block grid marks where the maze grows.
-        builder.Slab("Maze Floor", 0f, 0f, GridSize + 2f, GridSize + 2f, 0.01f, 0.05f, Color.FromHex(0xF1E4C3));
+        kit.Slab("Maze Floor", new Vector3(0f, 0.01f, 0f), new Vector3(GridSize + 2f, 0.05f, GridSize + 2f), Color.FromHex(0xF1E4C3));
     }
 
-    private static void AddOuterWalls(CourseBuilder builder)
+    private static void AddOuterWalls(LevelKit kit)
     {
         float length = 2f * (ArenaHalfSize + OuterWallThickness);
         float middle = ArenaHalfSize + OuterWallThickness * 0.5f;
@@ -104,8 +104,8 @@ public static class FreeModeScene
             Quaternion turn = KMath.FromEuler(0f, side * 90f, 0f);
             Vector3 outward = KMath.Rotate(turn, Vector3.UnitZ);
             Vector3 centre = outward * middle + new Vector3(0f, OuterWallHeight * 0.5f, 0f);
-            builder.Box("Outer Wall", centre, size, Palette.Bark, new Vector3(0f, side * 90f, 0f));
-            builder.Box("Outer Coping", centre + new Vector3(0f, OuterWallHeight * 0.5f + 0.1f, 0f),
+            kit.Box("Outer Wall", centre, size, Palette.Bark, new Vector3(0f, side * 90f, 0f));
+            kit.Box("Outer Coping", centre + new Vector3(0f, OuterWallHeight * 0.5f + 0.1f, 0f),
                 size + new Vector3(0.3f, -OuterWallHeight + 0.2f, 0.3f), Palette.Oak, new Vector3(0f, side * 90f, 0f));
         }
     }
@@ -122,7 +122,7 @@ public static class FreeModeScene
             SceneObject tree = runtime.CreateObject("Tree");
             tree.Transform.Position = at;
             float scale = 1f + (i % 4) * 0.18f;
-            ShapeKit.Cylinder(tree.Transform, "Trunk", new Vector3(0f, 1.2f * scale, 0f), 0.45f * scale, 2.4f * scale, Palette.Bark);
+            ShapeKit.Cylinder(tree.Transform, "Trunk", new Vector3(0f, 1.2f * scale, 0f), 0.22f * scale, 2.4f * scale, Palette.Bark);
             ShapeKit.Ball(tree.Transform, "Crown", new Vector3(0f, 3.3f * scale, 0f), new Vector3(2.8f * scale), Color.FromHex(0x4FAE6A));
             ShapeKit.Ball(tree.Transform, "Top", new Vector3(0.2f, 4.4f * scale, 0.1f), new Vector3(1.8f * scale), Palette.Grass);
         }

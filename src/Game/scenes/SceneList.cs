@@ -12,11 +12,11 @@ public static class SceneList
         scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         scenes.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
         scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
+        scenes.Register(FreeModeScene.Name, FreeModeScene.Build);
 
         // The four game scenes come first, at positions 0 to 3; development scenes follow them.
         scenes.Register(PlaygroundScene.Name, PlaygroundScene.Build);
         scenes.Register(CharacterShowcaseScene.Name, CharacterShowcaseScene.Build);
-        scenes.Register(FreeModeScene.Name, FreeModeScene.Build);
         return scenes;
     }
 }

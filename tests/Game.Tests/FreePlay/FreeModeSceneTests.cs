@@ -2,14 +2,14 @@ using System.Numerics;
 using BRENNOCK.Halvaric;
 using Kiln.Core;
 using Kiln.Input;
-using Kiln.Mathematics;
+using Kiln.Navigation;
 using Kiln.Storage;
 
 namespace Game.Tests.FreePlay;
 
 public class FreeModeSceneTests
 {
-    private static HeadlessHost Load(int seed, MemoryPreferences? preferences = null)
+    private static HeadlessHost Load(MemoryPreferences? preferences = null, int seed = 5)
     {
         var host = new HeadlessHost(seed: seed, preferences: preferences, bindings: StandardBindings.Create(),
             scenes: SceneList.Create());
@@ -18,13 +18,79 @@ public class FreeModeSceneTests
         return host;
     }
 
+    private static List<Vector3> Blocks(HeadlessHost host) =>
+        host.Runtime.FindObject("Level Generator")!.Transform.Children.Select(c => c.Position).ToList();
+
     [Fact]
-    public void Probe()
+    public void The_chosen_character_stands_in_a_new_maze_on_every_visit_with_the_camera_behind_it()
     {
-        HeadlessHost host = Load(3);
-        host.Step(240);
-        var cam = host.Runtime.FindFirst<MyLookAtCamera>()!;
-        var player = host.Runtime.FindObject("Player")!;
-        Assert.Fail($"cam {cam.Transform.Position} fwd {cam.Transform.Forward} player {player.Transform.Position} pfwd {player.Transform.Forward} chosen {cam.target[0].Position} {cam.target[0].SceneObject.ActiveInHierarchy}");
+        var preferences = new MemoryPreferences();
+        preferences.Set(MyLookAtCamera.SelectedPlayerKey, 2);
+        HeadlessHost host = Load(preferences);
+        Runtime runtime = host.Runtime;
+
+        List<Vector3> first = Blocks(host);
+        Assert.InRange(first.Count, 15, 70);
+        SceneObject player = runtime.FindObject(FreeRoamerPrefab.Name)!;
+        Assert.DoesNotContain(first, b => MathF.Abs(b.X - player.Transform.Position.X) < 0.5f && MathF.Abs(b.Z - player.Transform.Position.Z) < 0.5f);
+        MyLookAtCamera camera = runtime.FindFirst<MyLookAtCamera>()!;
+        Assert.Equal(6, camera.target.Length);
+        Assert.Equal([false, false, true, false, false, false], camera.target.Select(t => t.SceneObject.ActiveSelf));
+        Assert.Equal(CharacterRoster.At(2).Name, camera.target[2].SceneObject.Name);
+        Assert.Contains(runtime.Objects, o => o.GetComponent<GamePlayCoins>() is not null);
+
+        host.Step(300);
+        Vector3 behind = player.Transform.Position - player.Transform.Forward * 10.5f;
+        Assert.True(Vector2.Distance(new Vector2(behind.X, behind.Z), new Vector2(camera.Transform.Position.X, camera.Transform.Position.Z)) < 0.2f);
+
+        runtime.LoadScene(FreeModeScene.Name);
+        host.Step(2);
+        Assert.NotEqual(first, Blocks(host));
+    }
+
+    [Fact]
+    public void The_companion_walks_after_the_character_round_the_blocks_and_never_through_one()
+    {
+        HeadlessHost host = Load();
+        Runtime runtime = host.Runtime;
+        SceneObject companion = runtime.FindObject("Companion")!;
+        NavigationAgent agent = companion.GetComponent<NavigationAgent>()!;
+        SceneObject player = runtime.FindObject(FreeRoamerPrefab.Name)!;
+        List<Vector3> blocks = Blocks(host);
+
+        // The far corner of the ring round the maze, which no block reaches.
+        var corner = new Vector3(FreeModeScene.ArenaHalfSize - 1f, player.Transform.Position.Y, FreeModeScene.ArenaHalfSize - 1f);
+        player.Transform.Position = corner;
+        float halfBlock = ArenaBlockPrefab.Size.X / 2f;
+        bool inBlock = false;
+        bool near = host.StepUntil(() =>
+        {
+            Vector3 at = companion.Transform.Position;
+            inBlock |= blocks.Any(b => MathF.Abs(b.X - at.X) < halfBlock && MathF.Abs(b.Z - at.Z) < halfBlock);
+            return Vector3.Distance(at with { Y = 0f }, corner with { Y = 0f }) <= 2.5f + 0.3f;
+        }, 60 * 30);
+
+        Assert.True(near, $"the companion stopped at {companion.Transform.Position} ({agent.PathStatus})");
+        Assert.False(inBlock);
+    }
+
+    [Fact]
+    public void A_coin_walked_into_is_stored_and_saved_and_Escape_leaves_for_the_menu()
+    {
+        var preferences = new MemoryPreferences();
+        HeadlessHost host = Load(preferences);
+        Runtime runtime = host.Runtime;
+        SceneObject player = runtime.FindObject(FreeRoamerPrefab.Name)!;
+        SceneObject coin = runtime.Objects.First(o => o.GetComponent<GamePlayCoins>() is not null);
+        player.Transform.Position = coin.Transform.Position with { Y = player.Transform.Position.Y };
+        host.Step(3);
+
+        Assert.Equal(1, preferences.Get(GamePlayCoins.CoinsKey));
+        Assert.Equal(1, preferences.SaveCount);
+        Assert.True(coin.IsDestroyed);
+
+        host.Input.Hold(Key.Escape);
+        host.Step();
+        Assert.Equal(MainMenuScene.Name, runtime.ActiveSceneName);
     }
 }

@@ -13,6 +13,7 @@ public class SceneListTests
         Assert.Equal("MainMenu", scenes.NameAt(0));
         Assert.Equal("LevelSelection", scenes.NameAt(1));
         Assert.Equal("GamePlay", scenes.NameAt(2));
+        Assert.Equal("Free Mode Motor Bike", scenes.NameAt(3));
         Assert.True(scenes.IndexOf("Playground") > 2);
         Assert.True(scenes.IndexOf("Characters") > 2);
         Assert.Equal("MainMenu", SceneList.DefaultScene);

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Kiln.Core;
-using Kiln.Physics;
-using Kiln.Rendering;
 
 namespace BRENNOCK.Halvaric;
 
@@ -17,12 +15,9 @@ public static class ArenaBlockPrefab
 
     private static SceneObject Build(Runtime runtime)
     {
-        SceneObject root = runtime.CreateObject("Arena Block");
-        root.AddComponent<BoxCollider>().Size = Size;
-        PrefabParts.Shape(runtime, root.Transform, "Stone", ShapeKind.Box, Palette.Stone, new Vector3(0f, -0.1f, 0f),
-            new Vector3(Size.X, Size.Y - 0.2f, Size.Z)).IsStatic = true;
-        PrefabParts.Shape(runtime, root.Transform, "Coping", ShapeKind.Box, Palette.Sand, new Vector3(0f, Size.Y / 2f - 0.1f, 0f),
-            new Vector3(Size.X + 0.1f, 0.2f, Size.Z + 0.1f)).IsStatic = true;
+        SceneObject root = new LevelKit(runtime).Box("Arena Block", Vector3.Zero, Size, Palette.Stone).Object;
+        ShapeKit.Box(root.Transform, "Coping", new Vector3(0f, Size.Y / 2f - 0.1f, 0f),
+            new Vector3(Size.X + 0.1f, 0.2f, Size.Z + 0.1f), Palette.Sand).IsStatic = true;
         return root;
     }
 }

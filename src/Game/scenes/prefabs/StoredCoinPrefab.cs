@@ -23,13 +23,12 @@ public static class StoredCoinPrefab
         touch.IsTrigger = true;
         root.AddComponent<GamePlayCoins>();
 
-        SceneObject display = PrefabParts.Empty(runtime, root.Transform, "Display", Vector3.Zero);
+        SceneObject display = ShapeKit.Pivot(root.Transform, "Display", Vector3.Zero).SceneObject;
         display.AddComponent<Rotator>().eulers = new Vector3(0f, 160f, 0f);
-        ShapeRenderer face = PrefabParts.Shape(runtime, display.Transform, "Face", ShapeKind.Cylinder, Palette.Gold,
-            Vector3.Zero, new Vector3(0.6f, 0.05f, 0.6f), new Vector3(90f, 0f, 0f));
+        ShapeRenderer face = ShapeKit.Cylinder(display.Transform, "Face", Vector3.Zero, 0.3f, 0.1f, Palette.Gold,
+            new Vector3(90f, 0f, 0f));
         face.Emission = Palette.Gold * 0.3f;
-        PrefabParts.Shape(runtime, display.Transform, "Rim", ShapeKind.Cylinder, Palette.Sunflower,
-            Vector3.Zero, new Vector3(0.42f, 0.06f, 0.42f), new Vector3(90f, 0f, 0f));
+        ShapeKit.Cylinder(display.Transform, "Rim", Vector3.Zero, 0.21f, 0.12f, Palette.Sunflower, new Vector3(90f, 0f, 0f));
         root.AddComponent<BlobShadow>().Radius = 0.3f;
         return root;
     }
