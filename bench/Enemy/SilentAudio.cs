@@ -8,4 +8,10 @@ internal sealed class SilentAudio : IAudioBackend
     public void Play(SoundSource source, SoundClip clip, float volume, float pan) { }
 
     public void Stop(SoundSource source) { }
+
+    public void PlayLoop(SoundSource source, SoundClip clip, float volume, float pan) { }
+
+    public void SetLoopVolume(SoundSource source, float volume) { }
+
+    public void StopLoop(SoundSource source) { }
 }

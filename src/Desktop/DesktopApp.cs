@@ -5,6 +5,7 @@ using Halvaric.Desktop.Backends;
 using Halvaric.Desktop.Renderer;
 using Kiln.Core;
 using Kiln.Input;
+using Kiln.Rendering;
 using Kiln.Storage;
 using Raylib_cs;
 
@@ -45,7 +46,6 @@ internal sealed class DesktopApp
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Frames is null) Raylib.SetTargetFPS(60);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         Runtime? runtime = null;
         string dataFolder = DataFolder.Resolve(options.DataDirectory);
@@ -66,6 +66,7 @@ internal sealed class DesktopApp
             AudioBackend = audio,
         });
         runtime.Log.Info($"Saved data: {preferences!.FilePath}");
+        runtime.Display.Fullscreen = options.Fullscreen;
         audio.Open(runtime.Log, options.Mute);
 
         var renderer = new FrameRenderer(runtime.Log);
@@ -79,7 +80,8 @@ internal sealed class DesktopApp
             long allocatedAtWarmUp = 0;
             while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
             {
-                HandleWindowKeys();
+                HandleWindowKeys(runtime.Display);
+                ApplyDisplay(runtime.Display);
                 runtime.SetPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
                 runtime.ScreenSize = LayoutSize();
                 float frameTime = options.FixedFrameTime ?? MathF.Min(Raylib.GetFrameTime(), GameTime.MaxFrameTime);
@@ -89,6 +91,7 @@ internal sealed class DesktopApp
                     DrawFrame(runtime, renderer, null);
                     runtime.EndFrame();
                 }
+                audio.Update();
                 console.EndFrame(runtime.Time.FrameCount);
                 frames++;
                 if (frames == WarmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
@@ -121,11 +124,17 @@ internal sealed class DesktopApp
         Raylib.EndDrawing();
     }
 
-    private static void HandleWindowKeys()
+    private static void HandleWindowKeys(DisplaySettings display)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
+            display.Fullscreen = !display.Fullscreen;
+    }
+
+    /// <summary>Brings the window to the shown state the game asked for (a settings toggle or the keys above).</summary>
+    private static void ApplyDisplay(DisplaySettings display)
+    {
+        if (display.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
     }
 
     private static Vector2 LayoutSize() =>

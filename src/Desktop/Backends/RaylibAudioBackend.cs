@@ -6,12 +6,14 @@ namespace Halvaric.Desktop.Backends;
 
 /// <summary>
 /// Plays sound sources through raylib. Each clip becomes a device sound the first time it plays, with a few
-/// aliases so that plays of the same clip overlap. Without a sound device (or with --mute) it stays silent and
-/// says so once in the log.
+/// aliases so that plays of the same clip overlap; a source's loop is a music stream of its own, refilled by
+/// <see cref="Update"/> every frame. Without a sound device (or with --mute) it stays silent and says so once in
+/// the log.
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Dictionary<SoundClip, ClipVoices> clips = [];
+    private readonly Dictionary<SoundSource, LoopVoice> loops = [];
     private bool ready;
 
     /// <summary>Opens the sound device unless muted; until then, and without one, plays are dropped.</summary>
@@ -44,9 +46,35 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         foreach (ClipVoices voices in clips.Values) voices.Stop(source);
     }
 
+    public void PlayLoop(SoundSource source, SoundClip clip, float volume, float pan)
+    {
+        if (!ready || clip.Samples.Length == 0) return;
+        StopLoop(source);
+        loops[source] = new LoopVoice(clip, volume, pan);
+    }
+
+    public void SetLoopVolume(SoundSource source, float volume)
+    {
+        if (loops.TryGetValue(source, out LoopVoice? loop)) loop.SetVolume(volume);
+    }
+
+    public void StopLoop(SoundSource source)
+    {
+        if (!loops.Remove(source, out LoopVoice? loop)) return;
+        loop.Dispose();
+    }
+
+    /// <summary>Keeps the loops fed; once a frame.</summary>
+    public void Update()
+    {
+        foreach (LoopVoice loop in loops.Values) loop.Update();
+    }
+
     public void Dispose()
     {
         if (!ready) return;
+        foreach (LoopVoice loop in loops.Values) loop.Dispose();
+        loops.Clear();
         foreach (ClipVoices voices in clips.Values) voices.Dispose();
         clips.Clear();
         Raylib.CloseAudioDevice();

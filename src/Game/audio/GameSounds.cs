@@ -32,8 +32,13 @@ public static class GameSounds
 
     public static SoundClip EnemyPop { get; } = Make("enemy pop", SoundRecipes.EnemyPop());
 
+    /// <summary>The effects (the music apart).</summary>
     public static IReadOnlyList<SoundClip> All { get; } =
         [Jump, Hurt, Spring, Coin, Checkpoint, WaterIn, WaterOut, ButtonClick, LevelComplete, LevelFailed, EnemyBump, EnemyPop];
+
+    /// <summary>The menus' looping tune; quieter than the effects, which play over it.</summary>
+    public static SoundClip MenuMusic { get; } =
+        new("menu music", SoundSynth.SampleRate, SoundSynth.Render(MusicRecipes.MenuTune(), peak: SoundSynth.MusicPeak));
 
     private static SoundClip Make(string name, Voice[] voices) =>
         new(name, SoundSynth.SampleRate, SoundSynth.Render(voices));

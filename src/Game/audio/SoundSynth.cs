@@ -12,9 +12,12 @@ public static class SoundSynth
     /// <summary>Peak level of every rendered sound, leaving headroom for sounds that overlap.</summary>
     public const float Peak = 0.7f;
 
+    /// <summary>Peak level of music, which the effects play over.</summary>
+    public const float MusicPeak = 0.35f;
+
     private const float EdgeFadeSeconds = 0.003f;
 
-    public static float[] Render(ReadOnlySpan<Voice> voices, int sampleRate = SampleRate)
+    public static float[] Render(ReadOnlySpan<Voice> voices, int sampleRate = SampleRate, float peak = Peak)
     {
         float length = 0f;
         for (int i = 0; i < voices.Length; i++) length = MathF.Max(length, voices[i].End);
@@ -22,7 +25,7 @@ public static class SoundSynth
         uint noiseState = 0x9E3779B9u;
         for (int i = 0; i < voices.Length; i++) Mix(voices[i], samples, sampleRate, ref noiseState);
         FadeEdges(samples, sampleRate);
-        Normalise(samples);
+        Normalise(samples, peak);
         return samples;
     }
 
@@ -82,12 +85,12 @@ public static class SoundSynth
         return state / (float)uint.MaxValue * 2f - 1f;
     }
 
-    private static void Normalise(float[] samples)
+    private static void Normalise(float[] samples, float target)
     {
         float peak = 0f;
         for (int i = 0; i < samples.Length; i++) peak = MathF.Max(peak, MathF.Abs(samples[i]));
         if (peak == 0f) return;
-        float gain = Peak / peak;
+        float gain = target / peak;
         for (int i = 0; i < samples.Length; i++) samples[i] *= gain;
     }
 

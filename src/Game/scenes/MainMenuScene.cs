@@ -1,18 +1,80 @@
 using System.Numerics;
 using BRENNOCK.Halvaric;
+using Kiln.Audio;
 using Kiln.Core;
+using Kiln.Rendering;
 using Kiln.UI;
 
-/// <summary>The screen the game opens on; for now a title and a way into the level selection.</summary>
+/// <summary>
+/// The screen the game opens on: the title and the menu on the left, the chosen character on a turning pedestal on
+/// the right, the collected coins at the top; Settings, the character shop (Customize) and the loading screen
+/// before the level selection open over it. The menu tune loops on the source the volume settings drive.
+/// </summary>
 public static class MainMenuScene
 {
     public const string Name = "MainMenu";
 
+    private const string SelectedPlayerKey = "SelectedPlayer";
+
+    private static readonly Vector2 MenuAnchor = new(0.28f, 0.5f);
+
     public static void Build(Runtime runtime)
     {
+        MenuStage.Parts stage = MenuStage.Build(runtime, runtime.Preferences.Get(SelectedPlayerKey, 0));
+
+        SceneObject music = runtime.CreateObject("Music");
+        SoundSource tune = music.AddComponent<SoundSource>();
+        tune.Clip = GameSounds.MenuMusic;
+        tune.Loop = true;
+        VolumeController volume = music.AddComponent<VolumeController>();
+        volume.audioSource = tune;
+
         Canvas canvas = runtime.CreateObject("Main Menu Canvas").AddComponent<Canvas>();
-        MenuWidgets.Backdrop(runtime, "Backdrop", canvas, Palette.Sky);
-        MenuWidgets.Title(runtime, canvas, "Halvaric", 120f);
-        MenuWidgets.Button(runtime, canvas, "Play", new Vector2(0f, -40f), () => runtime.LoadScene(LevelSelectionScene.Name));
+        MainMenuController menu = canvas.AddComponent<MainMenuController>();
+
+        UiRect main = MenuWidgets.Area(runtime, "Main Panel", canvas);
+        main.AddComponent<UiPanel>();
+        UiImage shade = MenuWidgets.Card(runtime, "Menu Shade", main, new Vector2(MenuAnchor.X, 0.5f), Vector2.Zero,
+            new Vector2(690f, 690f), Palette.Ink.WithAlpha(0.45f));
+        shade.RaycastTarget = false;
+        MenuWidgets.Label(runtime, "Title", main, "Halvaric", new Vector2(MenuAnchor.X, 1f), new Vector2(0f, -90f),
+            new Vector2(700f, 120f), 100f, Color.White);
+        UiButton play = MenuWidgets.Button(runtime, main, "Play", MenuAnchor, new Vector2(0f, 105f), new Vector2(380f, 88f), 48f,
+            menu.Play);
+        MenuWidgets.Button(runtime, main, "Settings", MenuAnchor, new Vector2(0f, 10f), new Vector2(380f, 72f), 36f, menu.Settings);
+        UiButton customize = MenuWidgets.Button(runtime, main, "Customize", MenuAnchor, new Vector2(0f, -75f),
+            new Vector2(380f, 72f), 36f, menu.CustoMizePanel);
+        MenuWidgets.Button(runtime, main, "Exit", MenuAnchor, new Vector2(0f, -160f), new Vector2(380f, 72f), 36f, menu.Exit);
+        var linkRow = new Vector2(MenuAnchor.X, 0f);
+        var linkSize = new Vector2(220f, 56f);
+        MenuWidgets.Button(runtime, main, "Rate us", linkRow, new Vector2(-235f, 60f), linkSize, 28f, menu.RateUs);
+        MenuWidgets.Button(runtime, main, "More games", linkRow, new Vector2(0f, 60f), linkSize, 28f, menu.MoreGames);
+        MenuWidgets.Button(runtime, main, "Privacy policy", linkRow, new Vector2(235f, 60f), linkSize, 28f, menu.PrivacyPolicy);
+
+        UiImage coins = MenuWidgets.Card(runtime, "Coins Card", main, Vector2.One, new Vector2(-170f, -60f), new Vector2(280f, 72f),
+            Palette.Ink.WithAlpha(0.6f));
+        coins.RaycastTarget = false;
+        MenuWidgets.Label(runtime, "Coins Label", coins, "Coins: 0", new Vector2(0.5f), Vector2.Zero, new Vector2(260f, 60f), 38f,
+            Palette.Gold).AddComponent<MainMenuCoinsCoins>();
+
+        SceneObject settings = SettingsPanel.Build(runtime, canvas, volume, menu.SettingsBack);
+        CharacterSelection shop = ShopPanel.Build(runtime, canvas, stage, main.SceneObject, play.SceneObject, () =>
+        {
+            menu.customizeBack();
+            stage.ShopCharacters.SetActive(false);
+            stage.Hero.SetActive(true);
+            play.SceneObject.SetActive(true);
+        });
+        customize.OnClick.AddListener(() =>
+        {
+            shop.CharacterSelectionbtn();
+            stage.ShopCharacters.SetActive(true);
+        });
+
+        menu.mainPanel = main.SceneObject;
+        menu.settingsPanel = settings;
+        menu.customizePanel = shop.SceneObject;
+        menu.loadingPanel = MenuWidgets.LoadingScreen(runtime, canvas, menu.delayTime);
+        tune.Play();
     }
 }

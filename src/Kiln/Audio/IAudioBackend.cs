@@ -9,6 +9,18 @@ public interface IAudioBackend
     /// </summary>
     void Play(SoundSource source, SoundClip clip, float volume, float pan);
 
-    /// <summary>Silences every play of <paramref name="source"/> still sounding.</summary>
+    /// <summary>Silences every single play of <paramref name="source"/> still sounding (not its loop).</summary>
     void Stop(SoundSource source);
+
+    /// <summary>
+    /// Starts <paramref name="clip"/> repeating without a gap as the one loop of <paramref name="source"/>, replacing
+    /// the loop it had. At volume 0 it keeps running unheard, so raising the volume later carries on where it is.
+    /// </summary>
+    void PlayLoop(SoundSource source, SoundClip clip, float volume, float pan);
+
+    /// <summary>Changes the loudness of <paramref name="source"/>'s loop while it runs; nothing without one.</summary>
+    void SetLoopVolume(SoundSource source, float volume);
+
+    /// <summary>Ends <paramref name="source"/>'s loop; nothing without one.</summary>
+    void StopLoop(SoundSource source);
 }

@@ -5,16 +5,19 @@ using Kiln.Rendering;
 namespace Kiln.Audio;
 
 /// <summary>
-/// Plays clips from its object. Each play sounds once, overlaid on what the source is already playing. With a
+/// Plays clips from its object. Each play sounds once, overlaid on what the source is already playing; with
+/// <see cref="Loop"/> set, <see cref="Play()"/> instead starts its clip repeating (music), one loop per source. With a
 /// spatial blend above 0 the main camera is the listener: the sound fades with distance beyond
-/// <see cref="MinDistance"/> and pans towards the side it comes from. Volume, mute and blend apply to plays
-/// started after the change; muting also silences what is sounding.
+/// <see cref="MinDistance"/> and pans towards the side it comes from. Volume, mute and blend apply to single plays
+/// started after the change, and volume and mute at once to the running loop. Muting silences what is sounding;
+/// the loop keeps running unheard, so unmuting resumes it.
 /// </summary>
 public sealed class SoundSource : Component
 {
     private float volume = 1f;
     private float spatialBlend;
     private bool mute;
+    private bool looping;
     private double soundingUntil;
 
     /// <summary>The clip <see cref="Play()"/> plays.</summary>
@@ -24,7 +27,11 @@ public sealed class SoundSource : Component
     public float Volume
     {
         get => volume;
-        set => volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+        set
+        {
+            volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+            if (looping) Runtime.Audio.SetLoopVolume(this, LoopLevel());
+        }
     }
 
     public bool Mute
@@ -34,9 +41,13 @@ public sealed class SoundSource : Component
         {
             if (mute == value) return;
             mute = value;
-            if (mute) Stop();
+            if (mute) StopSinglePlays();
+            if (looping) Runtime.Audio.SetLoopVolume(this, LoopLevel());
         }
     }
+
+    /// <summary>Whether <see cref="Play()"/> starts <see cref="Clip"/> repeating instead of once. Applies to the next play.</summary>
+    public bool Loop { get; set; }
 
     /// <summary>0 is flat (same everywhere), 1 is fully positional; in between mixes the two.</summary>
     public float SpatialBlend
@@ -48,13 +59,20 @@ public sealed class SoundSource : Component
     /// <summary>Distance up to which a positional sound plays at full volume; beyond, volume falls as MinDistance ÷ distance.</summary>
     public float MinDistance { get; set; } = 1f;
 
-    /// <summary>Whether a play of this source is still sounding (by the clips' lengths in real time).</summary>
-    public bool IsPlaying => Time.UnscaledTime < soundingUntil;
+    /// <summary>Whether a play of this source is still sounding (by the clips' lengths in real time), or its loop runs unmuted.</summary>
+    public bool IsPlaying => (looping && !mute) || Time.UnscaledTime < soundingUntil;
 
-    /// <summary>Plays <see cref="Clip"/> once; nothing without a clip.</summary>
+    /// <summary>Plays <see cref="Clip"/> once, or with <see cref="Loop"/> starts it over as the source's loop; nothing without a clip.</summary>
     public void Play()
     {
-        if (Clip is not null) PlayOneShot(Clip);
+        if (Clip is null) return;
+        if (!Loop)
+        {
+            PlayOneShot(Clip);
+            return;
+        }
+        looping = true;
+        Runtime.Audio.PlayLoop(this, Clip, LoopLevel(), Placement().Pan);
     }
 
     /// <summary>Plays <paramref name="clip"/> once at <see cref="Volume"/> × <paramref name="volumeScale"/>; a null clip plays nothing.</summary>
@@ -67,12 +85,22 @@ public sealed class SoundSource : Component
         Runtime.Audio.Play(this, clip, level, pan);
     }
 
-    /// <summary>Silences every play of this source.</summary>
+    /// <summary>Silences every play of this source and ends its loop.</summary>
     public void Stop()
+    {
+        StopSinglePlays();
+        if (!looping) return;
+        looping = false;
+        Runtime.Audio.StopLoop(this);
+    }
+
+    private void StopSinglePlays()
     {
         soundingUntil = 0;
         Runtime.Audio.Stop(this);
     }
+
+    private float LoopLevel() => mute ? 0f : Math.Clamp(volume * Placement().Attenuation, 0f, 1f);
 
     private (float Attenuation, float Pan) Placement()
     {
@@ -87,5 +115,5 @@ public sealed class SoundSource : Component
         return (1f + (positional - 1f) * spatialBlend, side * spatialBlend);
     }
 
-    protected internal override void OnDestroyed() => Runtime.Audio.Stop(this);
+    protected internal override void OnDestroyed() => Stop();
 }

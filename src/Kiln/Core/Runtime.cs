@@ -134,6 +134,9 @@ public sealed class Runtime
     /// <summary>The components' routines and delayed calls.</summary>
     internal RoutineScheduler Routines { get; }
 
+    /// <summary>How the game wants its window shown (fullscreen or not); the front end honours it.</summary>
+    public DisplaySettings Display { get; } = new();
+
     /// <summary>Name of the loaded scene, empty before the first load.</summary>
     public string ActiveSceneName { get; private set; } = "";
 

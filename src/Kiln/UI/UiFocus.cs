@@ -75,7 +75,9 @@ public sealed class UiFocus
 
         InputState input = runtime.Input;
         Vector2 direction = DirectionToMove(input);
-        bool submit = input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.South);
+        // Alt+Enter is the window's fullscreen key, not a press.
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        bool submit = (input.GetKeyDown(Key.Enter) && !alt) || input.GetGamepadButtonDown(GamepadButton.South);
         bool back = input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East);
 
         if (Focused is not null && (direction != Vector2.Zero || submit))

@@ -27,6 +27,7 @@ public class SceneListTests
         host.Step();
 
         Tap.On(host, Tap.Button(host.Runtime, "Play"));
+        host.StepSeconds(1f);
         Assert.Equal("LevelSelection", host.Runtime.ActiveSceneName);
         host.Step();
         Tap.On(host, Tap.Button(host.Runtime, "Play"));

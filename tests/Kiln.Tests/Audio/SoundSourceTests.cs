@@ -80,6 +80,40 @@ public class SoundSourceTests
         Assert.Equal(2, host.Audio.Plays.Count);
     }
 
+    [Fact]
+    public void A_loop_follows_volume_and_mute_at_once_and_unmuting_resumes_it_without_a_restart()
+    {
+        var host = new HeadlessHost();
+        SoundSource source = MakeSource(host, Vector3.Zero);
+        source.Clip = Boop;
+        source.Loop = true;
+        host.Step(2);
+        source.Play();
+        Assert.Equal(new SoundLoop("Speaker", Boop, 1f, 0f, 2), host.Audio.LoopOf(source));
+        Assert.Empty(host.Audio.Plays);
+
+        source.Volume = 0.4f;
+        Assert.Equal(0.4f, host.Audio.LoopOf(source)!.Value.Volume);
+        host.Step(5);
+        source.Mute = true;
+        Assert.Equal(0f, host.Audio.LoopOf(source)!.Value.Volume);
+        Assert.False(source.IsPlaying);
+        source.Volume = 0.6f;
+        Assert.Equal(0f, host.Audio.LoopOf(source)!.Value.Volume);
+        host.Step(5);
+        source.Mute = false;
+        Assert.Equal(new SoundLoop("Speaker", Boop, 0.6f, 0f, 2), host.Audio.LoopOf(source));
+        Assert.True(source.IsPlaying);
+        Assert.Equal(1, host.Audio.LoopStarts);
+
+        source.Stop();
+        Assert.Null(host.Audio.LoopOf(source));
+        source.Play();
+        host.Runtime.Destroy(source.SceneObject);
+        host.Step();
+        Assert.Null(host.Audio.LoopOf(source));
+    }
+
     [Theory]
     // blend, position, expected volume, expected pan (listener at the origin looking along +Z)
     [InlineData(0f, 10f, 0f, 0f, 1f, 0f)]

@@ -1,0 +1,62 @@
+using Kiln.Core;
+
+/// <summary>
+/// The main menu's panels: Play shows the loading screen and, after <see cref="delayTime"/> seconds of game time,
+/// loads the level selection; settings and the shop open over the main panel and go back to it; three buttons open
+/// our web pages and one quits.
+/// </summary>
+public sealed class MainMenuController : Component
+{
+    public const string RateUrl = "https://halvaric.example/store/rate";
+    public const string MoreGamesUrl = "https://halvaric.example/store/more-games";
+    public const string PrivacyPolicyUrl = "https://halvaric.example/privacy";
+
+    public float delayTime = 1f;
+    public SceneObject loadingPanel = null!;
+    public SceneObject mainPanel = null!;
+    public SceneObject settingsPanel = null!;
+    public SceneObject customizePanel = null!;
+
+    /// <summary>A second press during the wait starts a second wait; the first to end loads the scene.</summary>
+    public void Play() => StartRoutine(Wait());
+
+    public void Exit() => Runtime.Quit();
+
+    public void Settings()
+    {
+        settingsPanel.SetActive(true);
+        mainPanel.SetActive(false);
+    }
+
+    public void SettingsBack()
+    {
+        settingsPanel.SetActive(false);
+        mainPanel.SetActive(true);
+    }
+
+    public void CustoMizePanel()
+    {
+        customizePanel.SetActive(true);
+        mainPanel.SetActive(false);
+    }
+
+    public void customizeBack()
+    {
+        customizePanel.SetActive(false);
+        mainPanel.SetActive(true);
+    }
+
+    public void RateUs() => Runtime.OpenUrl(RateUrl);
+
+    public void MoreGames() => Runtime.OpenUrl(MoreGamesUrl);
+
+    public void PrivacyPolicy() => Runtime.OpenUrl(PrivacyPolicyUrl);
+
+    private IEnumerator<Wait> Wait()
+    {
+        loadingPanel.SetActive(true);
+        mainPanel.SetActive(false);
+        yield return Kiln.Core.Wait.ForSeconds(delayTime);
+        Runtime.LoadScene(LevelSelectionScene.Name);
+    }
+}
