@@ -66,9 +66,14 @@ public static class FreeModeHudPrefab
         menuLabel.Color = Color.White;
         menuLabel.RaycastTarget = false;
 
-        UiText hint = Rect<UiText>(runtime, "Control Hints", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 28f),
-            new Vector2(1100f, 40f));
-        hint.Pivot = new Vector2(0.5f, 0f);
+        UiImage strip = Rect<UiImage>(runtime, "Hints Strip", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 20f),
+            new Vector2(1000f, 52f));
+        strip.Shape = ImageShape.RoundedRectangle;
+        strip.CornerRadius = 26f;
+        strip.Color = Palette.Ink.WithAlpha(0.5f);
+        strip.RaycastTarget = false;
+        UiText hint = runtime.CreateObject("Control Hints", strip.Transform).AddComponent<UiText>();
+        hint.StretchToParent();
         hint.FontSize = 26f;
         hint.Color = Color.White.WithAlpha(0.92f);
         hint.RaycastTarget = false;

@@ -136,7 +136,9 @@ public static class FreeModeScene
         NavigationAgent agent = root.AddComponent<NavigationAgent>();
         agent.Speed = 5.5f;
         agent.Acceleration = 14f;
-        agent.StoppingDistance = 0.3f;
+        // It walks to where the character stood when it last fell behind, so it stops short of that spot rather than
+        // walking into a character still standing there.
+        agent.StoppingDistance = 1.2f;
         NPCController npc = root.AddComponent<NPCController>();
         npc.followDistance = 2.5f;
         root.AddComponent<WalkerAnimator>().walkSpeed = agent.Speed;

@@ -5,8 +5,8 @@ namespace Kiln.Navigation;
 
 /// <summary>
 /// The walkable area of a scene that its <see cref="NavigationAgent"/>s find their way on: a rectangle of the ground
-/// plane around this object's position. The grid is cut from the static colliders the first time an agent asks,
-/// which is after the scene's build and its first-frame hooks, so whatever the scene builds at its start is in it.
+/// plane around this object's position. The grid is cut from the static colliders the first time an agent asks for
+/// a path, so whatever was built before that (a scene's build, a generator's first frame) is in it.
 /// </summary>
 public sealed class NavigationSurface : Component
 {

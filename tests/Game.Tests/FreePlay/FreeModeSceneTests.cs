@@ -4,6 +4,7 @@ using Kiln.Core;
 using Kiln.Input;
 using Kiln.Navigation;
 using Kiln.Storage;
+using Kiln.UI;
 
 namespace Game.Tests.FreePlay;
 
@@ -92,5 +93,26 @@ public class FreeModeSceneTests
         host.Input.Hold(Key.Escape);
         host.Step();
         Assert.Equal(MainMenuScene.Name, runtime.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_hints_follow_the_device_used_last_unless_switching_was_turned_off()
+    {
+        HeadlessHost host = Load();
+        Runtime runtime = host.Runtime;
+        UiText hints = runtime.FindObject("Control Hints")!.GetComponent<UiText>()!;
+        Assert.Equal(FreeModeHudPrefab.KeyboardHint, hints.Text);
+
+        host.Input.Hold(GamepadButton.South);
+        host.Step();
+        Assert.Equal(FreeModeHudPrefab.GamepadHint, hints.Text);
+
+        MobileDisableAutoSwitchControls lockScheme = runtime.CreateObject("Lock").AddComponent<MobileDisableAutoSwitchControls>();
+        lockScheme.playerInput = runtime.FindFirst<PlayerInput>();
+        host.Step();
+        host.Input.ReleaseAll();
+        host.Input.Hold(Key.W);
+        host.Step(3);
+        Assert.Equal(FreeModeHudPrefab.GamepadHint, hints.Text);
     }
 }

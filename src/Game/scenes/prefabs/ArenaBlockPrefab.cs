@@ -16,7 +16,8 @@ public static class ArenaBlockPrefab
     private static SceneObject Build(Runtime runtime)
     {
         SceneObject root = new LevelKit(runtime).Box("Arena Block", Vector3.Zero, Size, Palette.Stone).Object;
-        ShapeKit.Box(root.Transform, "Coping", new Vector3(0f, Size.Y / 2f - 0.1f, 0f),
+        // The coping stands a little proud of the block's top, so the two faces never fight over the same plane.
+        ShapeKit.Box(root.Transform, "Coping", new Vector3(0f, Size.Y / 2f - 0.07f, 0f),
             new Vector3(Size.X + 0.1f, 0.2f, Size.Z + 0.1f), Palette.Sand).IsStatic = true;
         return root;
     }
