@@ -32,12 +32,12 @@ public class CharacterPose : Component
     private float m_phase;
 
     /// <summary>The pose being eased towards this frame.</summary>
-    public Pose target => m_target;
+    public Pose Target => m_target;
 
-    public PoseKind kind { get; private set; }
+    public PoseKind Kind { get; private set; }
 
     /// <summary>Where the current cycle stands, from 0 (inclusive) to 1.</summary>
-    public float phase => m_phase;
+    public float Phase => m_phase;
 
     protected override void OnFirstFrame()
     {
@@ -50,11 +50,11 @@ public class CharacterPose : Component
         if (animator is null) return;
         float dt = Time.DeltaTime;
         int state = animator.GetInteger(StateParameter);
-        kind = state >= 0 && state < stateKinds.Length ? stateKinds[state] : PoseKind.Idle;
+        Kind = state >= 0 && state < stateKinds.Length ? stateKinds[state] : PoseKind.Idle;
         var input = new PoseInput(Time.Time, m_phase, animator.GetFloat(LateralSpeedParameter),
             animator.GetFloat(VerticalSpeedParameter), animator.GetFloat(LateralAnimationSpeedParameter));
-        PoseLibrary.Fill(kind, input, m_target);
-        float advanced = m_phase + PoseLibrary.CycleRate(kind, input) * dt;
+        PoseLibrary.Fill(Kind, input, m_target);
+        float advanced = m_phase + PoseLibrary.CycleRate(Kind, input) * dt;
         m_phase = advanced - MathF.Floor(advanced);
         Apply(1f - MathF.Exp(-sharpness * dt));
     }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace BRENNOCK.Halvaric;
 
 /// <summary>
-/// A whole-body pose: how far the hips move from where they rest, and each joint's local Euler angles in degrees.
+/// A whole-body pose: how far the hips move from where they rest, and each joint's local Euler m_angles in degrees.
 /// Angles follow the joint's own axes: a positive x swings a hanging limb backwards and tips the spine or head
 /// forwards, a positive z swings a hanging limb towards the body's right.
 /// </summary>
@@ -11,21 +11,21 @@ public sealed class Pose
 {
     public const int JointCount = (int)Joint.RightAnkle + 1;
 
-    private readonly Vector3[] angles = new Vector3[JointCount];
+    private readonly Vector3[] m_angles = new Vector3[JointCount];
 
     /// <summary>Offset of the hips from their resting place, in the model's frame.</summary>
     public Vector3 HipsOffset { get; set; }
 
     public Vector3 this[Joint joint]
     {
-        get => angles[(int)joint];
-        set => angles[(int)joint] = value;
+        get => m_angles[(int)joint];
+        set => m_angles[(int)joint] = value;
     }
 
     public void Clear()
     {
         HipsOffset = Vector3.Zero;
-        Array.Clear(angles);
+        Array.Clear(m_angles);
     }
 
     /// <summary>Turns the ankles so the soles stay level with the model, whatever the hips, hips joints and knees do.</summary>

@@ -19,7 +19,7 @@ public class Water : Component
     public SoundClip? exitClip;
 
     // Upward force on floating bodies, in continuous-force mode.
-    private const float k_buoyancy = 10f;
+    private const float Buoyancy = 10f;
 
     private Player? m_player;
     private SoundSource m_audio = null!;
@@ -90,6 +90,6 @@ public class Water : Component
         RigidBody? body = other.AttachedBody;
         if (body is null) return;
         body.MovePosition(ClampToVolume(body.Transform.Position));
-        body.AddForce(Vector3.UnitY * k_buoyancy);
+        body.AddForce(Vector3.UnitY * Buoyancy);
     }
 }

@@ -17,9 +17,9 @@ internal enum Hooks
 internal static class HookScanner
 {
     // Shared by every runtime, and runtimes may live on different threads (tests run in parallel).
-    private static readonly ConcurrentDictionary<Type, Hooks> cache = new();
+    private static readonly ConcurrentDictionary<Type, Hooks> Cache = new();
 
-    public static Hooks For(Type type) => cache.GetOrAdd(type, static t => Scan(t));
+    public static Hooks For(Type type) => Cache.GetOrAdd(type, static t => Scan(t));
 
     private static Hooks Scan(Type type)
     {

@@ -5,14 +5,14 @@ namespace Kiln.Storage;
 /// <summary>The preferences file's format: one flat JSON object of text keys and 32-bit integers.</summary>
 internal static class PreferencesJson
 {
-    private static readonly JsonWriterOptions writerOptions = new() { Indented = true };
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
     /// <summary>Writes the values with their keys in ordinal order, so the same values always give the same file.</summary>
     public static void Write(Stream stream, IReadOnlyDictionary<string, int> values)
     {
         string[] keys = [.. values.Keys];
         Array.Sort(keys, StringComparer.Ordinal);
-        using (var writer = new Utf8JsonWriter(stream, writerOptions))
+        using (var writer = new Utf8JsonWriter(stream, WriterOptions))
         {
             writer.WriteStartObject();
             foreach (string key in keys) writer.WriteNumber(key, values[key]);

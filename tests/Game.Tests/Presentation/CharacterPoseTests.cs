@@ -62,12 +62,12 @@ public class CharacterPoseTests
         var fixture = new PoseFixture();
         fixture.Set(PoseKind.Walk, lateral: animation * 6f, animation: animation);
         int strides = 0;
-        float last = fixture.Pose.phase;
+        float last = fixture.Pose.Phase;
         for (int frame = 0; frame < 600; frame++)
         {
             fixture.Host.Step();
-            if (fixture.Pose.phase < last) strides++;
-            last = fixture.Pose.phase;
+            if (fixture.Pose.Phase < last) strides++;
+            last = fixture.Pose.Phase;
         }
 
         float expected = PoseLibrary.StridesPerSecond * animation * 10f;
@@ -82,7 +82,7 @@ public class CharacterPoseTests
         var fixture = new PoseFixture();
         fixture.Set(state);
         fixture.Host.Step();
-        Assert.Equal(PoseKind.Idle, fixture.Pose.kind);
+        Assert.Equal(PoseKind.Idle, fixture.Pose.Kind);
     }
 
     [Fact]
@@ -94,13 +94,13 @@ public class CharacterPoseTests
 
         fixture.Host.Step();
         Transform knee = fixture.Rig[Joint.LeftKnee];
-        Quaternion bent = KMath.FromEuler(fixture.Pose.target[Joint.LeftKnee]);
+        Quaternion bent = KMath.FromEuler(fixture.Pose.Target[Joint.LeftKnee]);
         Assert.InRange(KMath.Angle(bent, knee.LocalRotation), 60f, 115f);
 
         fixture.Settle();
         Assert.True(KMath.Angle(bent, knee.LocalRotation) < 0.5f);
         Vector3 hips = fixture.Rig[Joint.Hips].LocalPosition;
-        Vector3 expected = fixture.Rig.RestPosition(Joint.Hips) + fixture.Pose.target.HipsOffset;
+        Vector3 expected = fixture.Rig.RestPosition(Joint.Hips) + fixture.Pose.Target.HipsOffset;
         Assert.True(Vector3.Distance(expected, hips) < 5e-3f);
     }
 

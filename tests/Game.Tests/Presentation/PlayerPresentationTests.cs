@@ -129,19 +129,19 @@ public class PlayerPresentationTests
         CharacterPose pose = p.Rig.GetComponent<CharacterPose>()!;
         Assert.False(p.Player.SceneObject.FindChild(PlayerPrefab.BodyName)!.ActiveSelf);
         p.World.StepSeconds(1f);
-        Assert.Equal(PoseKind.Idle, pose.kind);
+        Assert.Equal(PoseKind.Idle, pose.Kind);
         Assert.InRange(BodyBounds.Heights(p.Rig.SceneObject).Low, -0.05f, 0.05f);
 
         p.World.WalkToTopSpeed();
         p.World.Step();
-        Assert.Equal(PoseKind.Walk, pose.kind);
+        Assert.Equal(PoseKind.Walk, pose.Kind);
         p.World.Trigger(1f);
         p.World.Step(2);
-        Assert.Equal(PoseKind.Crouch, pose.kind);
+        Assert.Equal(PoseKind.Crouch, pose.Kind);
         p.World.Trigger(0f);
         p.World.Step();
         p.World.Tap("A");
         p.World.Step(2);
-        Assert.Equal(PoseKind.Air, pose.kind);
+        Assert.Equal(PoseKind.Air, pose.Kind);
     }
 }

@@ -9,9 +9,9 @@ namespace Kiln.Tests.Core;
 /// </summary>
 internal static class Journal
 {
-    private static readonly ConditionalWeakTable<Runtime, List<string>> journals = [];
+    private static readonly ConditionalWeakTable<Runtime, List<string>> Journals = [];
 
-    public static List<string> Of(Runtime runtime) => journals.GetValue(runtime, static _ => []);
+    public static List<string> Of(Runtime runtime) => Journals.GetValue(runtime, static _ => []);
 
     public static void Write(Component component, string hook) =>
         Of(component.Runtime).Add($"{component.Time.FrameCount} {component.Name}.{hook}");

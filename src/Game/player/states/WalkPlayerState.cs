@@ -9,7 +9,7 @@ namespace BRENNOCK.Halvaric;
 public class WalkPlayerState : PlayerState
 {
     // Compared with the unscaled lateral velocity: fires when the speed along the input is below −0.8.
-    private const float k_brakeThreshold = -0.8f;
+    private const float BrakeThreshold = -0.8f;
 
     protected override void OnEnter(Player player) { }
 
@@ -24,7 +24,7 @@ public class WalkPlayerState : PlayerState
         Vector3 direction = player.inputs.GetLeftThumbCameraDirection(out float magnitude);
         if (magnitude > 0f)
         {
-            if (Vector3.Dot(direction, player.lateralVelocity) >= k_brakeThreshold)
+            if (Vector3.Dot(direction, player.lateralVelocity) >= BrakeThreshold)
             {
                 player.Accelerate(direction);
                 // Turns towards where the player actually moves, not towards the stick.
