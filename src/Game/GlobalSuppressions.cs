@@ -1,19 +1,18 @@
 using System.Diagnostics.CodeAnalysis;
 
-// Names the game's design fixes that fall outside its naming rules: events named On..., and names kept exactly as
-// the design spells them. Each is allowed where it stands; any other name is held to the rules.
+// Names the game's design fixes that fall outside the game's naming rules, allowed where they stand. Scripts whose
+// names the design fixes throughout are allowed as a whole type; elsewhere each name is allowed on its own (events
+// named On..., names spelled as designed). Every other name is held to the rules.
 
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:CameraManger._cam", Justification = "Fixed name")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:CameraManger._prevMousePos", Justification = "Fixed name")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:MyRotationTouchpad.RotatableH", Justification = "Fixed name")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:MyRotationTouchpad.RotatableV", Justification = "Fixed name")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:MyRotationTouchpad.RotationSpeed", Justification = "Fixed name")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:MyRotationTouchpad.InvertedV", Justification = "Fixed name")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:MyRotationTouchpad.LimitedV", Justification = "Fixed name")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:CameraManger", Justification = "Names fixed throughout")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:MyRotationTouchpad", Justification = "Names fixed throughout")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:cameramoves", Justification = "Names fixed throughout")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:cameraspectator", Justification = "Names fixed throughout")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:catch_pos", Justification = "Names fixed throughout")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:characterInfo", Justification = "Names fixed throughout")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:CharacterSelection", Justification = "Names fixed throughout")]
+
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:BRENNOCK.Halvaric.PlayerCamera.Drag_Move", Justification = "Fixed name")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:cameramoves", Justification = "Fixed name")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:cameramoves.FirstPoint", Justification = "Fixed name")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:cameramoves.SecondPoint", Justification = "Fixed name")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:BRENNOCK.Halvaric.Enemy.OnPlayerSpotted", Justification = "Fixed name")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:BRENNOCK.Halvaric.Enemy.OnPlayerScaped", Justification = "Fixed name")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:BRENNOCK.Halvaric.Enemy.OnPlayerContact", Justification = "Fixed name")]
@@ -40,3 +39,4 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:BRENNOCK.Halvaric.Player.OnDie", Justification = "Fixed name")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:BRENNOCK.Halvaric.PlayerStateManager.m_states", Justification = "Fixed name")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:BRENNOCK.Halvaric.PoleClimbingPlayerState.k_poleOffset", Justification = "Fixed name")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:MainMenuController.customizeBack", Justification = "Fixed name")]

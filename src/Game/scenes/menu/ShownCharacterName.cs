@@ -7,16 +7,16 @@ public sealed class ShownCharacterName : Component
 {
     public SceneObject[] characters = [];
 
-    private UiText label = null!;
+    private UiText m_label = null!;
 
-    protected override void OnFirstFrame() => label = GetComponent<UiText>()!;
+    protected override void OnFirstFrame() => m_label = GetComponent<UiText>()!;
 
     protected override void OnFrame()
     {
         for (int i = 0; i < characters.Length; i++)
         {
             if (!characters[i].ActiveSelf) continue;
-            label.Text = CharacterRoster.At(i).Name;
+            m_label.Text = CharacterRoster.At(i).Name;
             return;
         }
     }
