@@ -36,11 +36,11 @@ public static class MenuStage
 
         SceneObject pedestal = runtime.CreateObject("Pedestal");
         pedestal.AddComponent<Rotator>().eulers = new Vector3(0f, TurnRate, 0f);
-        ShapeKit.Cylinder(pedestal.Transform, "Pedestal Base", new Vector3(0f, PedestalTop * 0.5f, 0f), 1.8f, PedestalTop, Palette.Slate);
-        ShapeRenderer ring = ShapeKit.Cylinder(pedestal.Transform, "Lamp Ring", new Vector3(0f, PedestalTop + 0.01f, 0f), 1.84f, 0.04f,
+        ShapeKit.Cylinder(pedestal.Transform, "Pedestal Base", new Vector3(0f, PedestalTop * 0.5f, 0f), 0.9f, PedestalTop, Palette.Slate);
+        ShapeRenderer ring = ShapeKit.Cylinder(pedestal.Transform, "Lamp Ring", new Vector3(0f, PedestalTop + 0.01f, 0f), 0.92f, 0.04f,
             Palette.Gold);
         ring.Emission = Palette.Gold;
-        ShapeKit.Cylinder(pedestal.Transform, "Pedestal Top", new Vector3(0f, PedestalTop + 0.02f, 0f), 1.6f, 0.04f, Palette.Steel);
+        ShapeKit.Cylinder(pedestal.Transform, "Pedestal Top", new Vector3(0f, PedestalTop + 0.02f, 0f), 0.8f, 0.04f, Palette.Steel);
 
         SceneObject hero = Display(runtime, pedestal.Transform, "Hero", heroIndex);
         SceneObject shop = runtime.CreateObject("Shop Characters", pedestal.Transform);
