@@ -1,0 +1,64 @@
+using System.Globalization;
+using Kiln.Core;
+using Kiln.Storage;
+
+/// <summary>
+/// Switches on the campaign level chosen in the level selection and moves on from a completed one, storing the
+/// campaign progress and the shop's reward.
+/// </summary>
+public class LevelManager : Component
+{
+    private const string LevelKey = "ClassicMode";
+    private const string ProgressKey = "ClassicValue";
+    private const string CoinKey = "Coin";
+
+    /// <summary>Shop coins given for moving on from a completed level.</summary>
+    public const int Reward = 100;
+
+    /// <summary>The campaign's level objects, indexed like "ClassicMode".</summary>
+    public SceneObject[] levels = [];
+
+    public int currentLevel;
+
+    public GameManager? gameManager;
+
+    /// <summary>Campaign number appended to "ClassicMode" in the log line; nothing assigns it.</summary>
+    public int cmpNo;
+
+    /// <summary>
+    /// The level object to play for a stored index. The value stored after the last level is completed (the level
+    /// count) plays the last level again; below 0 plays the first.
+    /// </summary>
+    public static int PlayableLevel(int stored, int count) => Math.Clamp(stored, 0, Math.Max(0, count - 1));
+
+    protected override void OnFirstFrame()
+    {
+        currentLevel = Runtime.Preferences.Get(LevelKey, 0);
+        Log.Info("levelsnumber" + Runtime.Preferences.Get(LevelKey + cmpNo.ToString(CultureInfo.InvariantCulture), 0).ToString(CultureInfo.InvariantCulture));
+        if (levels.Length > 0) levels[PlayableLevel(currentLevel, levels.Length)].SetActive(true);
+    }
+
+    public void LoadLevel(int levelIndex)
+    {
+        if (levelIndex >= 0 && levelIndex < levels.Length) levels[levelIndex].SetActive(true);
+    }
+
+    public void LoadNextLevel()
+    {
+        gameManager?.completePanel?.SetActive(false);
+        IPreferences preferences = Runtime.Preferences;
+        // Moving on adds to the shop's balance; it never takes coins away.
+        preferences.Set(CoinKey, (int)Math.Min((long)preferences.Get(CoinKey, 0) + Reward, int.MaxValue));
+        // The level completed is the one on screen, also when the stored index lies past the last level.
+        int completed = PlayableLevel(preferences.Get(LevelKey, 0), levels.Length);
+        currentLevel = completed + 1;
+        preferences.Set(LevelKey, currentLevel);
+        // Replaying an earlier level never locks levels already opened.
+        preferences.Set(ProgressKey, Math.Max(preferences.Get(ProgressKey, 0), currentLevel));
+        if (currentLevel < levels.Length)
+        {
+            GameManager.GameIsPaused = false;
+            Runtime.LoadScene(Runtime.ActiveSceneName);
+        }
+    }
+}
