@@ -5,16 +5,146 @@ using Kiln.Mathematics;
 using Kiln.Rendering;
 using Kiln.UI;
 
-/// <summary>The play scene: the chosen character on a level, with the HUD, the camera rig and the on-screen controls.</summary>
+/// <summary>
+/// The campaign's play scene: the six shop characters (only the chosen one switched on), one object per level file
+/// (the level manager switches on the chosen one), the HUD with the countdown and a pause button, the on-screen
+/// controls, the camera rig on the chosen character, the pause menu, the complete and fail panels, the fader and
+/// the respawner.
+/// <para>
+/// The game manager is made first and the chosen character is the only one switched on from the start, so the HUD
+/// and the respawner, which take the first active player on their first frame, find it whatever order the first
+/// frames run in.
+/// </para>
+/// </summary>
 public static class GamePlayScene
 {
     public const string Name = "GamePlay";
 
     private const string SelectedPlayerKey = "SelectedPlayer";
+    private const string LevelKey = "ClassicMode";
 
-    private static readonly Vector3 PlayerStart = new(0f, 1.02f, 0f);
+    public static void Build(Runtime runtime, LevelCatalog catalog)
+    {
+        AddLightAndSky(runtime);
+        GameManager game = runtime.CreateObject("Game Manager").AddComponent<GameManager>();
 
-    public static void Build(Runtime runtime)
+        Canvas hudCanvas = runtime.CreateObject("HUD Canvas").AddComponent<Canvas>();
+        hudCanvas.SortOrder = 5;
+        UiText timerText = TimerText(runtime, hudCanvas);
+
+        Canvas panels = runtime.CreateObject("Panels Canvas").AddComponent<Canvas>();
+        panels.SortOrder = 20;
+        game.failPanel = PanelPrefab.Create(runtime, panels, "Fail Panel", "Try again", Palette.Coral,
+            ("Restart", game.Restart), ("Menu", game.LoadMenu));
+        LevelManager levels = runtime.CreateObject("Level Manager").AddComponent<LevelManager>();
+        levels.gameManager = game;
+        game.completePanel = PanelPrefab.Create(runtime, panels, "Complete Panel", "Level complete!", Palette.Mint,
+            ("Next", levels.LoadNextLevel), ("Menu", game.LoadMenu));
+        game.pauseMenuUI = PanelPrefab.Create(runtime, panels, "Pause Menu", "Paused", Palette.Sky,
+            ("Resume", game.Resume), ("Restart", game.Restart), ("Menu", game.LoadMenu), ("Quit", game.QuitGame));
+
+        levels.levels = BuildLevels(runtime, catalog, game, timerText);
+        int played = LevelManager.PlayableLevel(runtime.Preferences.Get(LevelKey, 0), catalog.Entries.Count);
+        LevelDefinition? level = played < catalog.Entries.Count ? catalog.Entries[played].Level : null;
+        (Vector3 start, Quaternion facing) = level is null ? (new Vector3(0f, LevelBuilder.StandingHeight, 0f), Quaternion.Identity) : LevelBuilder.Start(level);
+
+        int chosen = GameManager.ChosenPlayer(runtime.Preferences.Get(SelectedPlayerKey, 0), CharacterRoster.Count);
+        game.Players = new SceneObject[CharacterRoster.Count];
+        Player? chosenPlayer = null;
+        for (int i = 0; i < CharacterRoster.Count; i++)
+        {
+            Player player = PlayerPrefab.Create(runtime, start);
+            player.Transform.Rotation = facing;
+            player.SceneObject.Name = $"Player {i}";
+            CharacterPrefabs.Attach(player, i);
+            // Without a checkpoint a death brings the player back to the level's start.
+            player.SetRespawn(start, facing);
+            player.SceneObject.SetActive(i == chosen);
+            game.Players[i] = player.SceneObject;
+            if (i == chosen) chosenPlayer = player;
+        }
+
+        runtime.CreateObject("Score").AddComponent<Score>();
+        HudPrefab.Create(runtime, hudCanvas);
+        MenuWidgets.Button(runtime, hudCanvas, "II", Vector2.One, new Vector2(-90f, -62f), game.Pause)
+            .GetComponent<UiImage>()!.SizeDelta = new Vector2(88f, 72f);
+
+        OnScreenControlsPrefab.Controls controls = OnScreenControlsPrefab.Create(runtime);
+        CameraRigPrefab.Create(runtime, chosenPlayer!.Transform, controls.Stick);
+
+        Canvas fadeCanvas = runtime.CreateObject("Fade Canvas").AddComponent<Canvas>();
+        fadeCanvas.SortOrder = 30;
+        SceneObject fade = runtime.CreateObject("Fader", fadeCanvas.Transform);
+        UiImage curtain = fade.AddComponent<UiImage>();
+        curtain.StretchToParent();
+        curtain.Color = Color.Black;
+        curtain.Opacity = 0f;
+        curtain.RaycastTarget = false;
+        fade.AddComponent<Fader>();
+        runtime.CreateObject("Respawner").AddComponent<Respawner>().gameManager = game;
+
+        foreach (LevelFault fault in catalog.AllFaults) runtime.Log.Error($"Level unavailable: {fault}");
+    }
+
+    private static SceneObject[] BuildLevels(Runtime runtime, LevelCatalog catalog, GameManager game, UiText timerText)
+    {
+        var built = new SceneObject[Math.Max(1, catalog.Entries.Count)];
+        for (int i = 0; i < catalog.Entries.Count; i++)
+        {
+            LevelEntry entry = catalog.Entries[i];
+            built[i] = entry.Level is { } level
+                ? LevelBuilder.Build(runtime, level, game, timerText)
+                : UnavailableLevel(runtime, entry.File, game);
+        }
+        if (catalog.Entries.Count == 0) built[0] = UnavailableLevel(runtime, catalog.Folder, game);
+        return built;
+    }
+
+    /// <summary>A level whose file could not be read: a floor to stand on and a notice with the way back to the menu.</summary>
+    private static SceneObject UnavailableLevel(Runtime runtime, string file, GameManager game)
+    {
+        using (runtime.BeginBuild())
+        {
+            SceneObject root = runtime.CreateObject($"Unavailable Level: {file}");
+            new LevelKit(runtime, root.Transform).Slab("Floor", Vector3.Zero, new Vector3(12f, 1f, 12f), Palette.Stone);
+            Canvas canvas = runtime.CreateObject("Notice Canvas", root.Transform).AddComponent<Canvas>();
+            canvas.SortOrder = 15;
+            SceneObject notice = PanelPrefab.Create(runtime, canvas, "Unavailable Notice", "Level unavailable", Palette.Ash,
+                ("Menu", game.LoadMenu));
+            UiText why = runtime.CreateObject("Reason", notice.Transform).AddComponent<UiText>();
+            why.SizeDelta = new Vector2(900f, 60f);
+            why.AnchoredPosition = new Vector2(0f, -220f);
+            why.FontSize = 28f;
+            why.Color = Color.White;
+            why.Text = $"{file} could not be read; the log says why.";
+            why.RaycastTarget = false;
+            notice.SetActive(true);
+            root.SetActive(false);
+            return root;
+        }
+    }
+
+    private static UiText TimerText(Runtime runtime, Canvas canvas)
+    {
+        UiImage plate = runtime.CreateObject("Timer", canvas.Transform).AddComponent<UiImage>();
+        plate.AnchorMin = plate.AnchorMax = new Vector2(0.5f, 1f);
+        plate.Pivot = new Vector2(0.5f, 1f);
+        plate.AnchoredPosition = new Vector2(0f, -24f);
+        plate.SizeDelta = new Vector2(180f, 76f);
+        plate.Shape = ImageShape.RoundedRectangle;
+        plate.CornerRadius = 22f;
+        plate.Color = Palette.Ink.WithAlpha(0.55f);
+        plate.RaycastTarget = false;
+        UiText text = runtime.CreateObject("Timer Text", plate.Transform).AddComponent<UiText>();
+        text.StretchToParent();
+        text.FontSize = 40f;
+        text.Color = Color.White;
+        text.Text = "--:--";
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    private static void AddLightAndSky(Runtime runtime)
     {
         SceneObject sun = runtime.CreateObject("Sun");
         sun.Transform.Rotation = KMath.FromEuler(50f, 30f, 0f);
@@ -22,20 +152,5 @@ public static class GamePlayScene
         SceneObject environment = runtime.CreateObject("Environment");
         environment.AddComponent<Sky>();
         environment.AddComponent<AmbientLight>();
-
-        new LevelKit(runtime).Slab("Ground", new Vector3(0f, 0f, 10f), new Vector3(20f, 1f, 40f), Palette.Grass);
-
-        Player player = PlayerPrefab.Create(runtime, PlayerStart);
-        CharacterPrefabs.Attach(player, runtime.Preferences.Get(SelectedPlayerKey, 0));
-        player.SetRespawn(PlayerStart, Quaternion.Identity);
-
-        runtime.CreateObject("Score").AddComponent<Score>();
-        Canvas hudCanvas = runtime.CreateObject("HUD Canvas").AddComponent<Canvas>();
-        hudCanvas.SortOrder = 5;
-        HudPrefab.Create(runtime, hudCanvas);
-        MenuWidgets.Button(runtime, hudCanvas, "Menu", Vector2.One, new Vector2(-200f, -60f), () => runtime.LoadScene(MainMenuScene.Name));
-
-        OnScreenControlsPrefab.Controls controls = OnScreenControlsPrefab.Create(runtime);
-        CameraRigPrefab.Create(runtime, player.Transform, controls.Stick);
     }
 }

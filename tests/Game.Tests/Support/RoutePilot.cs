@@ -1,0 +1,149 @@
+using System.Numerics;
+using BRENNOCK.Halvaric;
+using Kiln.Core;
+using Kiln.Mathematics;
+using Kiln.Rendering;
+
+namespace Game.Tests.Support;
+
+/// <summary>
+/// Plays a level's route through the virtual gamepad, as a finger on the on-screen controls would: each frame it looks
+/// at where the player is and sets the stick and buttons for the current step. Walks and jumps steer towards their
+/// point (turned into the camera's frame, as the stick is read) and end when within reach of it, or when their
+/// condition holds if they have one; a jump's button is
+/// held for its seconds whatever step comes next; waits hold the stick still.
+/// </summary>
+public sealed class RoutePilot
+{
+    private readonly HeadlessHost host;
+    private readonly Player player;
+    private readonly IReadOnlyList<RouteStep> route;
+    private float stepStarted;
+    private float releaseJumpAt = float.NegativeInfinity;
+    private bool started;
+
+    public RoutePilot(HeadlessHost host, Player player, IReadOnlyList<RouteStep> route)
+    {
+        this.host = host;
+        this.player = player;
+        this.route = route;
+    }
+
+    public int StepIndex { get; private set; }
+
+    public bool Finished => StepIndex >= route.Count;
+
+    public RouteStep? Current => Finished ? null : route[StepIndex];
+
+    /// <summary>Sets the input for the coming frame; call it before every step of the host.</summary>
+    public void Drive()
+    {
+        using EnteredRuntime entered = host.Runtime.Enter();
+        float now = host.Time.Time;
+        if (now >= releaseJumpAt)
+        {
+            Gamepad.ReleaseButton("A");
+            releaseJumpAt = float.PositiveInfinity;
+        }
+        while (!Finished)
+        {
+            RouteStep step = route[StepIndex];
+            if (!started)
+            {
+                Begin(step, now);
+                started = true;
+                // A step's input needs a frame to act on the player before its end can be judged.
+                if (step.Kind != RouteStepKind.Run) break;
+            }
+            if (!IsDone(step, now)) break;
+            StepIndex++;
+            started = false;
+        }
+        if (Finished)
+        {
+            Stick(Vector2.Zero);
+            Gamepad.SetAxis("LeftTrigger", 0f);
+            return;
+        }
+        Steer(route[StepIndex]);
+    }
+
+    private void Begin(RouteStep step, float now)
+    {
+        stepStarted = now;
+        switch (step.Kind)
+        {
+            case RouteStepKind.Jump:
+                Gamepad.PressButton("A");
+                releaseJumpAt = now + step.Seconds;
+                break;
+            case RouteStepKind.Run:
+                if (step.On) Gamepad.PressButton("X");
+                else Gamepad.ReleaseButton("X");
+                break;
+            case RouteStepKind.Crouch:
+                Gamepad.SetAxis("LeftTrigger", 1f);
+                break;
+        }
+    }
+
+    private bool IsDone(RouteStep step, float now)
+    {
+        bool done = step.Kind switch
+        {
+            RouteStepKind.Walk or RouteStepKind.Jump => step.Until.Length > 0 ? Holds(step) : Reached(step),
+            RouteStepKind.Crouch => step.To is null ? now - stepStarted >= step.Seconds : Reached(step),
+            RouteStepKind.Wait => now - stepStarted >= step.Seconds,
+            RouteStepKind.WaitUntil => Holds(step),
+            _ => true,
+        };
+        if (done && step.Kind == RouteStepKind.Crouch) Gamepad.SetAxis("LeftTrigger", 0f);
+        return done;
+    }
+
+    private bool Reached(RouteStep step) => Flat(step.To!.Value).Length() <= step.Within;
+
+    private bool Holds(RouteStep step)
+    {
+        switch (step.Until)
+        {
+            case "grounded": return player.isGrounded;
+            case "rising": return !player.isGrounded && player.velocity.Y > 0.5f;
+            case "falling": return !player.isGrounded && player.velocity.Y < -0.5f;
+            case "above": return player.Transform.Position.Y > step.Height;
+        }
+        SceneObject? target = host.Runtime.FindObject(step.Object);
+        if (target is null) return false;
+        Vector3 off = target.Transform.Position - step.Near;
+        return new Vector2(off.X, off.Z).Length() <= step.Within;
+    }
+
+    private void Steer(RouteStep step)
+    {
+        bool moving = step.Kind is RouteStepKind.Walk or RouteStepKind.Jump || (step.Kind == RouteStepKind.Crouch && step.To is not null);
+        if (!moving)
+        {
+            Stick(Vector2.Zero);
+            return;
+        }
+        Vector2 way = Flat(step.To!.Value);
+        // Full stick while far, easing off inside the last unit so the player does not overshoot.
+        Stick(way.Length() > 1f ? Vector2.Normalize(way) : way);
+    }
+
+    private Vector2 Flat(Vector2 to)
+    {
+        Vector3 at = player.Transform.Position;
+        return new Vector2(to.X - at.X, to.Y - at.Z);
+    }
+
+    /// <summary>A world direction on the ground turned into the stick, which the player reads relative to the camera's yaw.</summary>
+    private void Stick(Vector2 world)
+    {
+        Camera? camera = Camera.Main(host.Runtime);
+        float yaw = camera is null ? 0f : camera.Transform.EulerAngles.Y * KMath.Deg2Rad;
+        float cos = MathF.Cos(yaw), sin = MathF.Sin(yaw);
+        Gamepad.SetAxis("LeftThumbHorizontal", world.X * cos - world.Y * sin);
+        Gamepad.SetAxis("LeftThumbVertical", world.X * sin + world.Y * cos);
+    }
+}
