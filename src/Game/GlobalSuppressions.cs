@@ -40,3 +40,5 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:BRENNOCK.Halvaric.PlayerStateManager.m_states", Justification = "Fixed name")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:BRENNOCK.Halvaric.PoleClimbingPlayerState.k_poleOffset", Justification = "Fixed name")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:MainMenuController.customizeBack", Justification = "Fixed name")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:GameManager.Players", Justification = "Fixed name")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:GameManager.GameIsPaused", Justification = "Fixed name")]

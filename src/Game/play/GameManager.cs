@@ -22,8 +22,8 @@ public class GameManager : Component
     /// <summary>Whether the pause menu is open; kept per runtime and cleared by every scene load this manager asks for.</summary>
     public static bool GameIsPaused
     {
-        get => RuntimeStatics.Of<GameManagerState>().GameIsPaused;
-        set => RuntimeStatics.Of<GameManagerState>().GameIsPaused = value;
+        get => RuntimeStatics.Of<GameManagerState>().paused;
+        set => RuntimeStatics.Of<GameManagerState>().paused = value;
     }
 
     /// <summary>The character to play for a stored choice: the stored index, or the first character when it is out of range.</summary>

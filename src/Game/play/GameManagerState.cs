@@ -1,5 +1,5 @@
 /// <summary>What <see cref="GameManager"/> keeps across scene loads, one per runtime.</summary>
 public sealed class GameManagerState
 {
-    public bool GameIsPaused;
+    public bool paused;
 }

@@ -10,29 +10,29 @@ namespace BRENNOCK.Halvaric;
 /// </summary>
 public sealed class JsonFields
 {
-    private readonly JsonValue value;
-    private readonly string path;
-    private readonly FaultList faults;
-    private readonly HashSet<string> asked = new(StringComparer.Ordinal);
+    private readonly JsonValue m_value;
+    private readonly string m_path;
+    private readonly FaultList m_faults;
+    private readonly HashSet<string> m_asked = new(StringComparer.Ordinal);
 
     public JsonFields(JsonValue value, string path, FaultList faults)
     {
-        this.value = value;
-        this.path = path;
-        this.faults = faults;
+        m_value = value;
+        m_path = path;
+        m_faults = faults;
     }
 
-    public string Path => path;
+    public string Path => m_path;
 
-    public int Line => value.Line;
+    public int Line => m_value.Line;
 
-    public FaultList Faults => faults;
+    public FaultList Faults => m_faults;
 
     public bool Has(string name) => Find(name) is not null;
 
     private string Touch(string name, string fallback)
     {
-        asked.Add(name);
+        m_asked.Add(name);
         return fallback;
     }
 
@@ -126,7 +126,7 @@ public sealed class JsonFields
     public JsonFields? Object(string name, bool required = true)
     {
         JsonValue? found = Get(name, JsonKind.Object, required);
-        return found is null ? null : new JsonFields(found, Join(name), faults);
+        return found is null ? null : new JsonFields(found, Join(name), m_faults);
     }
 
     /// <summary>The fields of a list item that must be an object.</summary>
@@ -138,15 +138,15 @@ public sealed class JsonFields
     }
 
     /// <summary>A fault on a field of this object; on the object itself when the field is absent.</summary>
-    public void Fault(string name, string message) => Fault(Find(name) ?? value, name, message);
+    public void Fault(string name, string message) => Fault(Find(name) ?? m_value, name, message);
 
     /// <summary>Every field nothing has asked for is a fault: a misspelt field must not be silently ignored.</summary>
     public void RefuseUnknown()
     {
-        foreach (JsonMember member in value.Members)
+        foreach (JsonMember member in m_value.Members)
         {
-            if (asked.Contains(member.Name) || member.Name == "$schema") continue;
-            faults.Add(member.Line, Join(member.Name), "is not a field here");
+            if (m_asked.Contains(member.Name) || member.Name == "$schema") continue;
+            m_faults.Add(member.Line, Join(member.Name), "is not a field here");
         }
     }
 
@@ -191,11 +191,11 @@ public sealed class JsonFields
 
     private JsonValue? Get(string name, JsonKind kind, bool required)
     {
-        asked.Add(name);
+        m_asked.Add(name);
         JsonValue? found = Find(name);
         if (found is null)
         {
-            if (required) faults.Add(value.Line, Join(name), "is missing");
+            if (required) m_faults.Add(m_value.Line, Join(name), "is missing");
             return null;
         }
         if (found.Kind == kind) return found;
@@ -205,12 +205,12 @@ public sealed class JsonFields
 
     private JsonValue? Find(string name)
     {
-        foreach (JsonMember member in value.Members)
+        foreach (JsonMember member in m_value.Members)
             if (member.Name == name) return member.Value;
         return null;
     }
 
-    private void Fault(JsonValue at, string name, string message) => faults.Add(at.Line, Join(name), message);
+    private void Fault(JsonValue at, string name, string message) => m_faults.Add(at.Line, Join(name), message);
 
-    private string Join(string name) => path.Length == 0 ? name : $"{path}.{name}";
+    private string Join(string name) => m_path.Length == 0 ? name : $"{m_path}.{name}";
 }
