@@ -21,6 +21,11 @@ public class Player : Entity<Player>
     // All four components zero until a checkpoint sets it, which is no rotation: Respawn turns to the identity then.
     private Quaternion m_respawnRotation;
 
+    // The enemy last stomped and the frame it happened in: a landing that slides on over the enemy's top meets it
+    // again in the same move, after the rebound has turned the fall upwards, and that is still the stomp.
+    private Enemy? m_stomped;
+    private long m_stompFrame = -1;
+
     public PlayerInputManager inputs { get; private set; } = null!;
 
     public PlayerStatsManager stats { get; private set; } = null!;
@@ -213,7 +218,7 @@ public class Player : Entity<Player>
         // Enemies meet the player through their own contact rules, never as springs, poles or walls.
         if (collider.SceneObject.CompareTag(Tags.Enemy))
         {
-            HandleEnemyContact(collider, contact.Point, s);
+            HandleEnemyContact(collider, contact, s);
             return;
         }
         if (health.isEmpty) return;
@@ -243,14 +248,22 @@ public class Player : Entity<Player>
         }
     }
 
-    /// <summary>A fall onto an enemy below the step height stomps it; any other touch hurts the player.</summary>
-    private void HandleEnemyContact(Collider collider, Vector3 point, PlayerStats s)
+    /// <summary>
+    /// A fall onto an enemy below the step height stomps it; any other touch hurts the player. The step is the one the
+    /// player had when it touched: a fall onto an enemy's rounded top slides on down its side in the same move, and
+    /// measured from where the slide ended the same touch would read as a hit from the side.
+    /// </summary>
+    private void HandleEnemyContact(Collider collider, in ControllerContact contact, PlayerStats s)
     {
         Enemy? enemy = collider.GetComponent<Enemy>();
         if (enemy is null) return;
-        if (velocity.Y <= 0f && IsPointUnderStep(point))
+        if (enemy == m_stomped && Time.FrameCount == m_stompFrame) return;
+        Vector3 pointFromHere = contact.Point + (Transform.Position - contact.Position);
+        if (velocity.Y <= 0f && IsPointUnderStep(pointFromHere))
         {
             velocity.Y = MathF.Max(-velocity.Y, s.minReboundForce);
+            m_stomped = enemy;
+            m_stompFrame = Time.FrameCount;
             enemy.ApplyDamage(s.jumpDamage);
         }
         else if (enemy.stats?.current is { } enemyStats)

@@ -50,6 +50,7 @@ internal sealed class MoveAndSlide
 
     private PhysicsWorld world = null!;
     private Vector3 center;
+    private Vector3 offset;
     private float radius;
     private float shell;
     private float halfHeight;
@@ -80,7 +81,7 @@ internal sealed class MoveAndSlide
         // Level ground must stay walkable and a wall must stay a wall, whatever the limit says.
         minWalkableY = Math.Clamp(MathF.Cos(controller.SlopeLimit * KMath.Deg2Rad), 0.01f, 1f);
         bool wasGrounded = controller.IsGrounded;
-        Vector3 offset = controller.Center;
+        offset = controller.Center;
         Vector3 start = controller.Transform.Position;
         center = start + offset;
         travelled = 0f;
@@ -328,7 +329,8 @@ internal sealed class MoveAndSlide
     }
 
     private void Contact(in CastHit hit, Vector3 direction) =>
-        contacts.Hit(new ControllerContact(hit.Point, hit.Normal, hit.Collider, hit.SceneObject, direction, travelled));
+        contacts.Hit(new ControllerContact(hit.Point, hit.Normal, hit.Collider, hit.SceneObject, direction, travelled,
+            center - offset));
 
     /// <summary>What the capsule is pressed against where the move starts: inside its skin, or a resting controller.</summary>
     private void TouchesAtStart()
@@ -354,6 +356,7 @@ internal sealed class MoveAndSlide
     private void Touch(Collider collider, Vector3 point, Vector3 normal)
     {
         if (Vector3.Dot(motion, normal) >= 0f) return;
-        contacts.Touch(new ControllerContact(point, normal, collider, collider.HitObject, moveDirection, travelled));
+        contacts.Touch(new ControllerContact(point, normal, collider, collider.HitObject, moveDirection, travelled,
+            center - offset));
     }
 }

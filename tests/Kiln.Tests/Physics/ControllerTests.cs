@@ -222,4 +222,24 @@ public class ControllerTests
 
         protected internal override void OnFrame() => GetComponent<CapsuleController>()!.Move(Motion);
     }
+
+    [Fact]
+    public void AContactCarriesThePoseItWasMadeInThoughTheMoveSlidOnAfterIt()
+    {
+        // A fall onto the shoulder of a round top: too steep to stand on, so the same move slides on down its side.
+        scene.Floor();
+        scene.Sphere(new Vector3(0f, 1f, 0f), 0.5f, "ball");
+        Walker walker = Walker.On(scene.Controller(new Vector3(0f, 2.6f, -0.85f)));
+        walker.HoldVerticalSpeed = true;
+        walker.VerticalSpeed = -60f;
+
+        scene.Host.Step();
+
+        ControllerContact contact = walker.Contacts.First(c => c.Collider.Name == "ball");
+        Vector3 end = walker.Transform.Position;
+        Assert.True(contact.Position.Y > end.Y + 0.1f, $"made at {contact.Position}, ended at {end}");
+        // At the pose it was made in the capsule's bottom sphere touches the ball at the contact point, a skin away.
+        Vector3 bottomSphere = contact.Position - new Vector3(0f, 0.5f, 0f);
+        Assert.Equal(0.5f + walker.Controller.SkinWidth, Vector3.Distance(bottomSphere, contact.Point), 0.02f);
+    }
 }

@@ -13,8 +13,10 @@ namespace BRENNOCK.Halvaric;
 /// </summary>
 public static class EnemyPrefabs
 {
-    public const float Height = 1.2f;
-    public const float Radius = 0.45f;
+    // The capsule is the drawn torso's size (a ball 1 across, 0.95 tall, standing on the feet), so a fall that
+    // meets the collider's top lands on the head the player sees.
+    public const float Height = 1f;
+    public const float Radius = 0.5f;
 
     /// <summary>State 0 is where the enemy starts and where it goes back when it loses the player; state 1 follows.</summary>
     public static Enemy Build(Runtime runtime, SceneObject root, EnemyStats stats, int health, EnemyState home, Color skin)
@@ -34,6 +36,8 @@ public static class EnemyPrefabs
         Enemy enemy = root.AddComponent<Enemy>();
 
         SceneObject body = runtime.CreateObject("Body", root.Transform);
+        // The capsule floats a skin above what it stands on; the feet go on the ground.
+        body.Transform.LocalPosition = new Vector3(0f, -capsule.SkinWidth, 0f);
         var shapes = new List<ShapeRenderer>
         {
             ShapeKit.Ball(body.Transform, "Torso", new Vector3(0f, 0.55f, 0f), new Vector3(1f, 0.95f, 1f), skin),
