@@ -46,10 +46,7 @@ public sealed class Runtime
 
     private readonly List<SceneObject> objects = [];
     private readonly List<Component> components = [];
-    private readonly List<Component> frameHooks = [];
-    private readonly List<Component> postFrameHooks = [];
-    private readonly List<Component> physicsHooks = [];
-    private readonly List<Component> pendingStart = [];
+    private readonly HookLists hookLists = new();
     private readonly List<Component> pendingCreation = [];
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<Component> pendingComponentDestroy = [];
@@ -280,24 +277,16 @@ public sealed class Runtime
                 // The creation hook may have deactivated its own object, or deactivated and reactivated it (which
                 // announced the activation already).
                 if (component.Lifecycle != ComponentState.Creating) return;
-                AwaitFirstFrame(component);
+                hookLists.AwaitFirstFrame(component);
                 break;
             case ComponentState.InactiveBeforeFirstFrame:
-                AwaitFirstFrame(component);
+                hookLists.AwaitFirstFrame(component);
                 break;
             case ComponentState.Inactive:
                 component.Lifecycle = ComponentState.Running;
                 break;
         }
         component.OnActivated();
-    }
-
-    private void AwaitFirstFrame(Component component)
-    {
-        component.Lifecycle = ComponentState.AwaitingFirstFrame;
-        // A component deactivated and activated again before its first frame may be in the queue twice; the first
-        // frame pass starts it once.
-        pendingStart.Add(component);
     }
 
     private void Deactivate(Component component)
@@ -333,10 +322,10 @@ public sealed class Runtime
 
         Ui.DispatchPointerEvents();
 
-        RunFirstFrameHooks();
-        RunHooks(frameHooks, Hooks.Frame);
+        hookLists.RunFirstFrame();
+        hookLists.RunFrame();
         Routines.Run();
-        RunHooks(postFrameHooks, Hooks.PostFrame);
+        hookLists.RunPostFrame();
     }
 
     /// <summary>One fixed physics step: physics-step hooks, the body step, then trigger hooks.</summary>
@@ -347,7 +336,7 @@ public sealed class Runtime
         Time.InPhysicsStep = true;
         try
         {
-            RunHooks(physicsHooks, Hooks.PhysicsStep);
+            hookLists.RunPhysicsStep();
             Physics.Step(GameTime.FixedStep);
         }
         finally
@@ -369,57 +358,6 @@ public sealed class Runtime
         }
     }
 
-    private void RunFirstFrameHooks()
-    {
-        if (pendingStart.Count == 0) return;
-        // Components activated by a first-frame hook join the queue and start in this same pass; those that are
-        // inactive when their turn comes leave it and queue again on their next activation.
-        for (int i = 0; i < pendingStart.Count; i++)
-        {
-            Component c = pendingStart[i];
-            if (c.Lifecycle != ComponentState.AwaitingFirstFrame) continue;
-            c.Lifecycle = ComponentState.Running;
-            if ((c.HookSet & Hooks.Frame) != 0) frameHooks.Add(c);
-            if ((c.HookSet & Hooks.PostFrame) != 0) postFrameHooks.Add(c);
-            if ((c.HookSet & Hooks.PhysicsStep) != 0) physicsHooks.Add(c);
-            if ((c.HookSet & Hooks.FirstFrame) != 0) c.OnFirstFrame();
-        }
-        pendingStart.Clear();
-        // Hot lists stay in creation order whatever order components started in.
-        SortIfNeeded(frameHooks);
-        SortIfNeeded(postFrameHooks);
-        SortIfNeeded(physicsHooks);
-    }
-
-    private static void SortIfNeeded(List<Component> list)
-    {
-        for (int i = 1; i < list.Count; i++)
-        {
-            if (list[i - 1].Order > list[i].Order)
-            {
-                list.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-                return;
-            }
-        }
-    }
-
-    private static void RunHooks(List<Component> list, Hooks hook)
-    {
-        // Components added during the pass have not started, so they are not in the list yet.
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            Component c = list[i];
-            if (c.Lifecycle != ComponentState.Running) continue;
-            switch (hook)
-            {
-                case Hooks.Frame: c.OnFrame(); break;
-                case Hooks.PostFrame: c.OnPostFrame(); break;
-                case Hooks.PhysicsStep: c.OnPhysicsStep(); break;
-            }
-        }
-    }
-
     // ---- destruction and scenes ---------------------------------------------------------------
 
     private void FlushDestruction()
@@ -436,9 +374,7 @@ public sealed class Runtime
         anyDestroyed = false;
         objects.RemoveAll(static o => o.IsDestroyed);
         components.RemoveAll(static c => c.IsDestroyed);
-        frameHooks.RemoveAll(static c => c.IsDestroyed);
-        postFrameHooks.RemoveAll(static c => c.IsDestroyed);
-        physicsHooks.RemoveAll(static c => c.IsDestroyed);
+        hookLists.RemoveDestroyed();
         Routines.CancelCallsOfDestroyed();
     }
 

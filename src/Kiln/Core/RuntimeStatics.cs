@@ -5,8 +5,9 @@ namespace Kiln.Core;
 /// game-wide flag, a cached singleton). Each state type gets one instance per runtime, made on first use, so two
 /// runtimes on one thread (a test stepping two games, a ghost replay) never see each other's values.
 /// <para>
-/// A facade reads its state with <see cref="Of{T}"/>, which answers for the runtime entered on this thread
-/// (<see cref="Runtime.Enter"/>). Lookups are an array index and allocate nothing after the first use.
+/// A facade reads its state with <see cref="Of{T}"/>, which answers for <see cref="Runtime.Current"/> (the rules for
+/// which runtime that is are on <see cref="Runtime"/>). Lookups are an array index and allocate nothing after the
+/// first use.
 /// </para>
 /// </summary>
 public sealed class RuntimeStatics
@@ -23,8 +24,8 @@ public sealed class RuntimeStatics
         return (T)(slots[index] ??= new T());
     }
 
-    /// <summary>The entered runtime's instance of <typeparamref name="T"/>.</summary>
-    /// <exception cref="InvalidOperationException">No runtime is entered on this thread.</exception>
+    /// <summary>The current runtime's instance of <typeparamref name="T"/>.</summary>
+    /// <exception cref="InvalidOperationException">No runtime is entered on this thread and none was made on it.</exception>
     public static T Of<T>() where T : class, new()
     {
         Runtime runtime = Runtime.Current
