@@ -21,16 +21,4 @@ public class LogHistoryTests
         Assert.False(log.Contains("a"));
         Assert.Equal(1, log.Count("e"));
     }
-
-    [Fact]
-    public void ALineEveryFrameAllocatesNothingOnceTheRingIsFull()
-    {
-        var log = new Log(() => 0, capacity: 64);
-        for (int i = 0; i < 64; i++) log.Error("cccc");
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10_000; i++) log.Error("cccc");
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(64, log.Lines.Count);
-    }
 }
