@@ -7,7 +7,7 @@ namespace Game.Tests.Runtimes;
 
 /// <summary>
 /// Two games stepped in turn on one thread, as a test or a ghost replay runs them: what the game keeps behind statics
-/// (the virtual gamepad, the singletons, the current thumb stick, the shared flag) belongs to each runtime.
+/// (the virtual gamepad, the singletons, the current thumb stick, the flags) belongs to each runtime.
 /// </summary>
 public class TwoRuntimesTests
 {
@@ -35,12 +35,13 @@ public class TwoRuntimesTests
     }
 
     [Fact]
-    public void Singletons_the_current_stick_and_the_shared_flag_stay_with_their_runtime()
+    public void Singletons_the_current_stick_and_the_flags_stay_with_their_runtime()
     {
         Game first = new(), second = new();
         first.Step();
         second.Step();
 
+        using (first.Host.Runtime.Enter()) GameManager.GameIsPaused = true;
         // The first stick is held down and to the left, which clears the flag; the second stays idle.
         first.Host.Input.TouchDown(0, first.StickCentre);
         first.Step();
@@ -58,6 +59,7 @@ public class TwoRuntimesTests
                 Assert.Same(game.Score, Score.instance);
                 Assert.Same(game.Controls.Stick, VirtualThumbStick.ins);
                 Assert.Equal(game == second, ShareValues.Check_Rot);
+                Assert.Equal(game == first, GameManager.GameIsPaused);
                 Assert.Equal(game == first, Gamepad.GetAxis("LeftThumbHorizontal") < 0f);
             }
         }
