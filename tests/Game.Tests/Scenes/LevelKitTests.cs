@@ -61,7 +61,7 @@ public sealed class LevelKitTests
     }
 
     [Fact]
-    public void CoursePolesAreDrawnFromTheGroundToTheirTops()
+    public void CoursePolesAreDrawnFromTheGroundToTheirTopsAndGrabbedWellOutsideTheDrawnPole()
     {
         var host = new HeadlessHost();
         MovementCourse.Landmarks course = MovementCourse.Build(new LevelKit(host.Runtime));
@@ -72,7 +72,11 @@ public sealed class LevelKitTests
             Assert.Equal(height, collider.Max.Y, Tolerance);
             ShapeRenderer look = pole.SceneObject.GetComponentInChildren<ShapeRenderer>()!;
             Assert.Equal(ShapeKind.Cylinder, look.Shape);
-            AssertSameSpace(collider, DrawnBounds(look));
+            Bounds drawn = DrawnBounds(look);
+            Assert.Equal(collider.Min.Y, drawn.Min.Y, Tolerance);
+            Assert.Equal(collider.Max.Y, drawn.Max.Y, Tolerance);
+            Assert.Equal(MovementCourse.PoleRadius, drawn.Max.X - pole.center.X, Tolerance);
+            Assert.Equal(MovementCourse.PoleGripRadius, collider.Max.X - pole.center.X, Tolerance);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kiln.Core;
+using Kiln.Physics;
 using Kiln.Rendering;
 
 namespace BRENNOCK.Halvaric;
@@ -32,6 +33,12 @@ public static class MovementCourse
     public const float ShaftEndZ = 38f;
     public const float ShaftHalfWidth = 1.6f;
     public const float PoleRadius = 0.15f;
+
+    /// <summary>
+    /// The poles' capsules reach this far from their axis, well past the drawn pole, so a jump aimed at one catches it;
+    /// banded grips drawn on the pole show where it can be held.
+    /// </summary>
+    public const float PoleGripRadius = 0.4f;
     public static readonly Vector3 FirstPole = new(0f, 0f, 48.5f);
     public static readonly Vector3 SecondPole = new(4f, 0f, 51f);
     public const float PoolStartZ = 54f;
@@ -126,8 +133,20 @@ public static class MovementCourse
         b.Slab("Shaft Deck", new Vector3(0f, ShaftDeckTop, ShaftEndZ + 2.5f), new Vector3(8f, 0.5f, 4f), Brick);
     }
 
-    private static Pole BuildPole(LevelKit b, string name, Vector3 foot, float height) =>
-        b.Pole(name, foot, PoleRadius, height, Sun).Object.AddComponent<Pole>();
+    private static Pole BuildPole(LevelKit b, string name, Vector3 foot, float height)
+    {
+        Solid pole = b.Pole(name, foot, PoleRadius, height, Sun);
+        ((CapsuleCollider)pole.Collider).Radius = PoleGripRadius;
+        // Dark bands from a hand's reach off the ground to the top, like the tape on a climbing pole.
+        const float band = 0.14f, spacing = 0.55f;
+        for (float y = 1.2f; y < height - 0.2f; y += spacing)
+        {
+            ShapeRenderer grip = ShapeKit.Cylinder(pole.Object.Transform, "Grip", new Vector3(0f, y, 0f), PoleRadius + 0.03f, band,
+                Palette.Ink);
+            grip.IsStatic = true;
+        }
+        return pole.Object.AddComponent<Pole>();
+    }
 
     private static Water BuildPool(LevelKit b)
     {
