@@ -116,9 +116,7 @@ public static class MenuWidgets
         UiImage track = Card(runtime, name, parent, anchor, offset, size, Palette.Ink.WithAlpha(0.35f));
         track.CornerRadius = size.Y * 0.5f;
         UiImage fill = runtime.CreateObject(name + " Fill", track.Transform).AddComponent<UiImage>();
-        fill.AnchorMin = Vector2.Zero;
-        fill.AnchorMax = Vector2.One;
-        fill.Pivot = new Vector2(0f, 0.5f);
+        fill.StretchToParent();
         fill.Shape = ImageShape.RoundedRectangle;
         fill.CornerRadius = size.Y * 0.5f;
         fill.Color = Palette.Mint;
@@ -200,9 +198,8 @@ public static class MenuWidgets
         track.CornerRadius = 14f;
         track.RaycastTarget = false;
         UiImage fill = runtime.CreateObject("Loading Fill", track.Transform).AddComponent<UiImage>();
-        fill.AnchorMin = Vector2.Zero;
+        fill.StretchToParent();
         fill.AnchorMax = new Vector2(0f, 1f);
-        fill.Pivot = new Vector2(0f, 0.5f);
         fill.Shape = ImageShape.RoundedRectangle;
         fill.CornerRadius = 14f;
         fill.Color = Palette.Gold;
