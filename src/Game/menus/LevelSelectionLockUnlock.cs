@@ -61,10 +61,7 @@ public sealed class LevelSelectionLockUnlock : Component
 
     public void ChangeScene() => Runtime.LoadScene(GamePlayScene.Name);
 
-    public void FreeChangeScene() => Runtime.LoadScene(FreePlaySceneName);
-
-    /// <summary>The free-play scene's name; it is registered by its own builder.</summary>
-    public const string FreePlaySceneName = "Free Mode Motor Bike";
+    public void FreeChangeScene() => Runtime.LoadScene(FreeModeScene.Name);
 
     private IEnumerator<Wait> FreePlay()
     {

@@ -13,7 +13,7 @@ public static class SceneList
         LevelCatalog campaign = levels ?? LevelCatalog.Load(LevelCatalog.DefaultFolder);
         var scenes = new SceneRegistry();
         scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
-        scenes.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
+        scenes.Register(LevelSelectionScene.Name, runtime => LevelSelectionScene.Build(runtime, campaign));
         scenes.Register(GamePlayScene.Name, runtime => GamePlayScene.Build(runtime, campaign));
         scenes.Register(FreeModeScene.Name, FreeModeScene.Build);
 

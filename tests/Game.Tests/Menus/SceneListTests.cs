@@ -30,7 +30,7 @@ public class SceneListTests
         host.StepSeconds(1f);
         Assert.Equal("LevelSelection", host.Runtime.ActiveSceneName);
         host.Step();
-        Tap.On(host, Tap.Button(host.Runtime, "Play"));
+        Tap.On(host, Tap.Button(host.Runtime, "Level 1"));
         Assert.Equal("GamePlay", host.Runtime.ActiveSceneName);
     }
 }
