@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Kiln.Physics;
 
@@ -108,5 +109,12 @@ public sealed class CapsuleController : Collider
 
     internal override Vector3 CurrentScale() => Vector3.One;
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) => ShapeSizes.Capsule(radius, height);
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        float r = ShapeSizes.AtLeastSmallest(radius);
+        return new ControllerShape(r, MathF.Max(0f, height - 2f * r));
+    }
+
+    private protected override void CalculateBounds(in JQuaternion orientation, in JVector position, out JBoundingBox box) =>
+        ((ControllerShape)CurrentShape()).CalculateExactBoundingBox(orientation, position, out box);
 }

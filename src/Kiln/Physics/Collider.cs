@@ -48,7 +48,7 @@ public abstract class Collider : Component
             GetPose(out Vector3 position, out Quaternion rotation);
             JQuaternion orientation = rotation;
             JVector at = position;
-            CurrentShape().CalculateBoundingBox(orientation, at, out JBoundingBox box);
+            CalculateBounds(orientation, at, out JBoundingBox box);
             return new Bounds(box.Min, box.Max);
         }
     }
@@ -90,6 +90,10 @@ public abstract class Collider : Component
 
     /// <summary>Scale applied to the shape's own dimensions.</summary>
     internal virtual Vector3 CurrentScale() => Vector3.Abs(Transform.LossyScale);
+
+    /// <summary>The box around the shape at a pose.</summary>
+    private protected virtual void CalculateBounds(in JQuaternion orientation, in JVector position, out JBoundingBox box) =>
+        CurrentShape().CalculateBoundingBox(orientation, position, out box);
 
     /// <summary>Builds the Jitter shape for the given scale.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);

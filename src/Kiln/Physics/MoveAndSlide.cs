@@ -20,6 +20,9 @@ internal sealed class MoveAndSlide
     private const int MaxSlides = 4;
     private const int MaxPushOuts = 4;
 
+    // Sweeps longer than this go through the world's tree: the colliders along them are too many to test one by one.
+    private const float LongSweep = 8f;
+
     // The swept shell stops this far short of a surface, so that the next sweep starts clear of it.
     private const float Clearance = 0.0005f;
 
@@ -46,7 +49,9 @@ internal sealed class MoveAndSlide
 
     private readonly CapsuleController controller;
     private readonly MoveContacts contacts = new();
-    private readonly List<CastHit> touches = [];
+    private readonly List<CastHit> touches = new(16);
+    private readonly MoveCandidates candidates = new();
+    private readonly CapsulePushOut pushOut = new();
 
     private PhysicsWorld world = null!;
     private Vector3 center;
@@ -71,6 +76,7 @@ internal sealed class MoveAndSlide
         moveDirection = KMath.Normalize(motion);
         world = controller.Physics;
         world.SyncTransforms();
+        candidates.Clear();
         radius = ShapeSizes.AtLeastSmallest(MathF.Abs(controller.Radius));
         halfHeight = MathF.Max(MathF.Abs(controller.Height), 2f * radius) * 0.5f;
         halfLength = halfHeight - radius;
@@ -87,6 +93,7 @@ internal sealed class MoveAndSlide
         travelled = 0f;
         flags = CollisionFlags.None;
         int firstContact = contacts.Begin();
+        CoverMove();
         TouchesAtStart();
 
         if (motion.Y > 0f) SlideVertically(Up, motion.Y);
@@ -102,6 +109,19 @@ internal sealed class MoveAndSlide
 
         contacts.Report(controller, firstContact);
         return result;
+    }
+
+    /// <summary>
+    /// Gathers the candidates for the whole move in one query when it is short: the capsule grown by its skin and a step
+    /// where it starts and where the motion takes it.
+    /// </summary>
+    private void CoverMove()
+    {
+        if (motion.Length() > LongSweep) return;
+        float pad = shell + skin + stepOffset;
+        var extent = new Vector3(pad, halfLength + pad, pad);
+        Vector3 end = center + motion;
+        candidates.Cover(world, controller, Vector3.Min(center, end) - extent, Vector3.Max(center, end) + extent);
     }
 
     /// <summary>Where the ground is when the capsule stands on level ground: a skin width below its bottom.</summary>
@@ -248,24 +268,46 @@ internal sealed class MoveAndSlide
     }
 
     /// <summary>
-    /// Sweeps the capsule from where it is. A collider it starts inside is pushed out of first; when that fails the hit
-    /// comes back at distance 0 with no normal.
+    /// Sweeps the capsule from where it is. When it starts inside something it is pushed out of all it overlaps first;
+    /// when no push leaves it clear, it stays, and the hit comes back at distance 0 with no normal.
     /// </summary>
     private bool Sweep(Vector3 direction, float distance, out CastHit hit)
     {
         for (int attempt = 0; ; attempt++)
         {
-            if (!world.SweepController(controller, shell, halfLength, center, direction, distance, out hit)) return false;
+            if (!SweepOnce(direction, distance, out hit)) return false;
             if (hit.Distance > 0f) return true;
-            if (attempt == MaxPushOuts
-                || !PhysicsWorld.PushOut(hit.Collider, shell, halfLength, Clearance, ref center, out Vector3 away, out Vector3 point))
+            if (attempt == MaxPushOuts || !PushOut())
             {
                 hit = hit with { Normal = Vector3.Zero };
                 return true;
             }
-            // What the capsule started against was judged at the start, by a better normal.
-            if (!TouchedAtStart(hit.Collider)) Touch(hit.Collider, point, away);
         }
+    }
+
+    private bool SweepOnce(Vector3 direction, float distance, out CastHit hit)
+    {
+        if (distance > LongSweep) return world.SweepController(controller, shell, halfLength, center, direction, distance, out hit);
+        var extent = new Vector3(shell, halfLength + shell, shell);
+        Vector3 end = center + direction * distance;
+        candidates.Cover(world, controller, Vector3.Min(center, end) - extent, Vector3.Max(center, end) + extent);
+        return candidates.Sweep(shell, halfLength, center, direction, distance, out hit);
+    }
+
+    /// <summary>Out of everything the shell overlaps at once, by no more than the capsule's half height.</summary>
+    private bool PushOut()
+    {
+        float reach = halfHeight;
+        var extent = new Vector3(shell + reach, halfLength + shell + reach, shell + reach);
+        candidates.Cover(world, controller, center - extent, center + extent);
+        if (!pushOut.Resolve(candidates, shell, halfLength, Clearance, reach, ref center)) return false;
+        for (int i = 0; i < pushOut.LeftCount; i++)
+        {
+            pushOut.Left(i, out Collider left, out Vector3 point, out Vector3 away);
+            // What the capsule started against was judged at the start, by a better normal.
+            if (!TouchedAtStart(left)) Touch(left, point, away);
+        }
+        return true;
     }
 
     /// <summary>How far to go towards a hit so that the shell stops the clearance short of it.</summary>
@@ -322,7 +364,9 @@ internal sealed class MoveAndSlide
     private Vector3 FaceNormal(in CastHit landing, Vector3 towards)
     {
         Vector3 origin = landing.Point + towards * FaceProbeAhead + Up * FaceProbeAbove;
-        return world.ControllerRay(controller, origin, Down, 2f * FaceProbeAbove, out CastHit face)
+        float length = 2f * FaceProbeAbove;
+        candidates.Cover(world, controller, origin + Down * length, origin);
+        return candidates.Ray(origin, Down, length, out CastHit face)
             && face.Collider == landing.Collider && MathF.Abs(Vector3.Dot(face.Normal, landing.Point - face.Point)) <= OnFace
             ? face.Normal
             : landing.Normal;
@@ -335,7 +379,7 @@ internal sealed class MoveAndSlide
     /// <summary>What the capsule is pressed against where the move starts: inside its skin, or a resting controller.</summary>
     private void TouchesAtStart()
     {
-        world.FindTouches(controller, center, radius, halfLength, skin, Clearance, touches);
+        world.FindTouches(controller, candidates, center, radius, halfLength, skin, Clearance, touches);
         for (int i = 0; i < touches.Count; i++)
         {
             CastHit touch = touches[i];

@@ -49,6 +49,8 @@ public sealed class PhysicsWorld
         }
     }
 
+    internal DynamicTree Tree => Jitter.DynamicTree;
+
     private World Jitter => world ??= new World
     {
         SolveMode = SolveMode.Deterministic,
@@ -246,9 +248,24 @@ public sealed class PhysicsWorld
         }
         JVector at = position;
         JQuaternion orientation = rotation;
-        if (body.Position != at) body.Position = at;
+        if (body.Position != at) MoveBody(body, at);
         if (body.Orientation != orientation) body.Orientation = orientation;
         collider.MarkSynced(version);
+    }
+
+    /// <summary>
+    /// Moves a body. A controller's capsule still inside the box the tree keeps for it moves without touching the tree,
+    /// unless bodies rest against it: those must hear of the move.
+    /// </summary>
+    private static void MoveBody(JitterBody body, JVector at)
+    {
+        if (body.Shapes[0] is ControllerShape capsule && body.Contacts.Count == 0 && body.Connections.Count == 0
+            && capsule.FitsTreeBox(body.Orientation, at))
+        {
+            body.Data.Position = at;
+            return;
+        }
+        body.Position = at;
     }
 
     /// <summary>A body moved its object; the transform already shows the body's pose, so no resync follows.</summary>
@@ -290,40 +307,6 @@ public sealed class PhysicsWorld
         return MakeHit(proxy, point, normal, lambda, out hit);
     }
 
-    /// <summary>What a short ray from a controller meets first, for reading the face under a point its sweep touched.</summary>
-    internal bool ControllerRay(CapsuleController self, Vector3 origin, Vector3 direction, float distance, out CastHit hit)
-    {
-        filter.Set(-1, hitTriggers: false, ignored: self);
-        return Ray(origin, direction, distance, out hit);
-    }
-
-    /// <summary>
-    /// Moves a capsule that overlaps <paramref name="other"/> out of it, to <paramref name="gap"/> from its surface;
-    /// <paramref name="normal"/> is the way out and <paramref name="point"/> the point of <paramref name="other"/> deepest in
-    /// the capsule.
-    /// </summary>
-    internal static bool PushOut(Collider other, float radius, float halfLength, float gap, ref Vector3 center,
-        out Vector3 normal, out Vector3 point)
-    {
-        normal = Vector3.Zero;
-        point = Vector3.Zero;
-        JitterBody? body = other.Body;
-        if (body is null) return false;
-        var capsule = new SupportPrimitives.Capsule(radius, halfLength);
-        JQuaternion upright = JQuaternion.Identity;
-        JQuaternion orientation = body.Orientation;
-        JVector at = center;
-        JVector position = body.Position;
-        NarrowPhase.Collision(capsule, body.Shapes[0], upright, orientation, at, position, out _, out JVector deepest,
-            out JVector towardOther, out float penetration);
-        Vector3 away = -KMath.Normalize(towardOther);
-        if (away == Vector3.Zero || !float.IsFinite(penetration)) return false;
-        center += away * MathF.Max(penetration + gap, gap);
-        normal = CleanNormal(away);
-        point = deepest;
-        return true;
-    }
-
     /// <summary>
     /// Fills <paramref name="touches"/> with the solid colliders a controller's capsule at <paramref name="center"/> is
     /// pressed against: those nearer to it than its <paramref name="skin"/> less <paramref name="tolerance"/> (which its
@@ -333,8 +316,8 @@ public sealed class PhysicsWorld
     /// count as pressing into the rim. Each comes with the point on its surface nearest the capsule's axis, the surface
     /// normal there pointing back at the capsule, and the gap (0 when overlapping).
     /// </summary>
-    internal void FindTouches(CapsuleController self, Vector3 center, float radius, float halfLength, float skin,
-        float tolerance, List<CastHit> touches)
+    internal void FindTouches(CapsuleController self, MoveCandidates near, Vector3 center, float radius, float halfLength,
+        float skin, float tolerance, List<CastHit> touches)
     {
         touches.Clear();
         widestSkin = MathF.Max(widestSkin, skin);
@@ -343,8 +326,8 @@ public sealed class PhysicsWorld
         float pad = radius + widestSkin + tolerance;
         float pressed = skin - tolerance;
         var extent = new Vector3(pad, halfLength + pad, pad);
-        CollectCandidates(new JBoundingBox(center - extent, center + extent));
-        filter.Set(-1, hitTriggers: false, ignored: self);
+        Vector3 min = center - extent, max = center + extent;
+        near.Cover(this, self, min, max);
         // Measured from (a sliver around) the capsule's axis, the distance and its normal stay exact while the capsule
         // overlaps a collider by less than its radius; a penetration normal is only an estimate, whose tilt would turn a
         // slide along a surface into a press against it.
@@ -352,15 +335,17 @@ public sealed class PhysicsWorld
         var capsule = new SupportPrimitives.Capsule(radius, halfLength);
         JQuaternion upright = JQuaternion.Identity;
         JVector at = center;
-        for (int i = 0; i < proxies.Count; i++)
+        for (int i = 0; i < near.Count; i++)
         {
-            if (!filter.Accepts(proxies[i])) continue;
-            Collider other = Collider.Of(proxies[i])!;
-            JitterBody body = other.Body!;
-            RigidBodyShape shape = body.Shapes[0];
+            ref readonly MoveCandidates.Candidate candidate = ref near[i];
+            if (!MoveCandidates.Meets(candidate, min, max)) continue;
+            Collider other = candidate.Collider;
+            float reach = other is CapsuleController controller ? MathF.Max(pressed, controller.Skin + tolerance) : pressed;
+            if (!MoveCandidates.MayMeet(candidate, radius + reach, halfLength, center, center)) continue;
+            RigidBodyShape shape = candidate.Shape;
+            JitterBody body = shape.RigidBody;
             JQuaternion orientation = body.Orientation;
             JVector position = body.Position;
-            float reach = other is CapsuleController controller ? MathF.Max(pressed, controller.Skin + tolerance) : pressed;
             JVector towardOther, onOther;
             float gap;
             if (NarrowPhase.Distance(axis, shape, upright, orientation, at, position, out _, out onOther, out towardOther,
@@ -423,7 +408,7 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    private static Vector3 CleanNormal(Vector3 n) => KMath.Normalize(new Vector3(
+    internal static Vector3 CleanNormal(Vector3 n) => KMath.Normalize(new Vector3(
         MathF.Abs(n.X) < NormalNoise ? 0f : n.X,
         MathF.Abs(n.Y) < NormalNoise ? 0f : n.Y,
         MathF.Abs(n.Z) < NormalNoise ? 0f : n.Z));

@@ -338,6 +338,36 @@ public class ControllerBehaviourTests
 
     [Theory]
     [MemberData(nameof(FrameRates))]
+    public void StoodUpUnderALowCeilingBesideAWallItStaysOnTheFloorInsteadOfSinkingThroughIt(int fps)
+    {
+        // A crawl tunnel: floor, a roof 1.4 up and a side wall; a crouched capsule stands up to full height in it,
+        // wedged between floor and roof, and is pushed against the wall.
+        var scene = new PhysicsScene(1f / fps);
+        scene.Floor();
+        scene.Box(new Vector3(0f, 3f, 0f), new Vector3(2.6f, 3.2f, 20f), name: "roof");
+        scene.Box(new Vector3(2.3f, 2f, 0f), new Vector3(2f, 4f, 20f), name: "wall");
+        CapsuleController controller = scene.Controller(new Vector3(0.7f, 0.52f, 0f), height: 1f);
+        controller.SkinWidth = 0.02f;
+        controller.StepOffset = 0.35f;
+        float dt = 1f / fps;
+        for (int i = 0; i < fps / 4; i++) controller.Move(new Vector3(2f * dt, -2f * dt, 0f));
+        Assert.Equal(0.78f, controller.Transform.Position.X, 3);
+        controller.Height = 2f;
+        controller.Center = new Vector3(0f, 0.5f, 0f);
+        Vector3 stoodUp = controller.Transform.Position;
+
+        for (int i = 0; i < 2 * fps; i++)
+        {
+            controller.Move(new Vector3(2f * dt, -10f * dt, MathF.Sin(i * 0.1f) * dt));
+            float foot = controller.Transform.Position.Y + controller.Center.Y - controller.Height / 2f;
+            Assert.True(foot > -1e-3f, $"frame {i}: the foot went {-foot} into the floor at {controller.Transform.Position}");
+        }
+        // No push takes it out of the roof without going into the floor or the wall: it stays where it stood up.
+        AssertClose(stoodUp, controller.Transform.Position);
+    }
+
+    [Theory]
+    [MemberData(nameof(FrameRates))]
     public void ACeilingStopsAnUpwardMoveAndSetsTheFlag(int fps)
     {
         var scene = new PhysicsScene(1f / fps);

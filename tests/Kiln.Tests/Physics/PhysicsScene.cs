@@ -101,6 +101,18 @@ internal sealed class PhysicsScene
     /// <summary>Whether the controller's capsule shares volume with any other solid collider in the world.</summary>
     public static bool IsInsideAnything(CapsuleController controller, out string what)
     {
+        foreach ((Collider other, float depth) in Overlaps(controller))
+        {
+            what = $"{other.Name} by {depth}";
+            return true;
+        }
+        what = "";
+        return false;
+    }
+
+    /// <summary>The other solid colliders the controller's capsule shares volume with, and how deep it is in each.</summary>
+    public static IEnumerable<(Collider Other, float Depth)> Overlaps(CapsuleController controller)
+    {
         float radius = controller.Radius;
         float halfLength = MathF.Max(controller.Height / 2f - radius, 0f);
         var capsule = new SupportPrimitives.Capsule(radius, halfLength);
@@ -117,13 +129,8 @@ internal sealed class PhysicsScene
             JVector position = other.Body.Position;
             if (NarrowPhase.Collision(capsule, other.Body.Shapes[0], upright, orientation, at, position, out _, out _, out _,
                     out float depth) && depth > 1e-4f)
-            {
-                what = $"{other.Name} by {depth}";
-                return true;
-            }
+                yield return (other, depth);
         }
-        what = "";
-        return false;
     }
 
     private SceneObject Place(string name, Vector3 center, Vector3 eulerDegrees)

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Kiln.Physics;
+
+/// <summary>
+/// The solid colliders around one controller move, found with one query of the world's tree and tested one by one by
+/// the move's sweeps, rays, contact search and push-out. A walk of the tree per sweep costs several times what the
+/// narrow-phase tests of the few colliders near a capsule do. The region grows, with a new query, whenever a sweep
+/// reaches beyond it, so nothing the tree would have offered is ever missed; colliders come in the tree's own order.
+/// </summary>
+internal sealed class MoveCandidates
+{
+    // Grown by this much when a sweep leaves the region, so that the next few sweeps of the move stay inside it.
+    private const float Growth = 0.5f;
+
+    // Boxes are taken a little larger than the tree keeps them, so that rounding in the box tests never drops a
+    // collider that a sweep only grazes.
+    private static readonly Vector3 Slack = new(1e-4f);
+
+    private readonly List<IDynamicTreeProxy> found = [];
+    private Candidate[] items = new Candidate[32];
+    private Vector3 coveredMin;
+    private Vector3 coveredMax;
+    private bool any;
+
+    public int Count { get; private set; }
+
+    public ref readonly Candidate this[int index] => ref items[index];
+
+    /// <summary>Forgets the region of the last move.</summary>
+    public void Clear()
+    {
+        Count = 0;
+        any = false;
+    }
+
+    /// <summary>Makes sure every collider whose box meets the box from <paramref name="min"/> to <paramref name="max"/> is a candidate.</summary>
+    public void Cover(PhysicsWorld world, CapsuleController self, Vector3 min, Vector3 max)
+    {
+        if (any && Contains(min, max)) return;
+        Vector3 grow = new(Growth);
+        Vector3 low = any ? Vector3.Min(coveredMin, min - grow) : min;
+        Vector3 high = any ? Vector3.Max(coveredMax, max + grow) : max;
+        found.Clear();
+        var sink = new ProxySink(found);
+        var region = new JBoundingBox(low, high);
+        world.Tree.Query(ref sink, region);
+        Count = 0;
+        var nodes = world.Tree.Nodes;
+        for (int i = 0; i < found.Count; i++)
+        {
+            IDynamicTreeProxy proxy = found[i];
+            if (proxy is not RigidBodyShape shape || Collider.Of(proxy) is not { } collider) continue;
+            if (collider == self || collider.IsTrigger) continue;
+            ref readonly TreeBox tree = ref nodes[proxy.NodePtr].ExpandedBox;
+            Vector3 halfSize = shape is BoxShape box ? (Vector3)box.Size * 0.5f : Vector3.Zero;
+            var body = shape.RigidBody;
+            if (Count == items.Length) Array.Resize(ref items, Count * 2);
+            items[Count++] = new Candidate(collider, shape, (Vector3)tree.Min - Slack, (Vector3)tree.Max + Slack, halfSize,
+                body.Position, Quaternion.Conjugate(body.Orientation));
+        }
+        coveredMin = low;
+        coveredMax = high;
+        any = true;
+    }
+
+    /// <summary>
+    /// The first candidate a capsule swept from <paramref name="center"/> meets within <paramref name="distance"/>; one it
+    /// starts inside comes back at distance 0.
+    /// </summary>
+    public bool Sweep(float radius, float halfLength, Vector3 center, Vector3 direction, float distance, out CastHit hit)
+    {
+        hit = default;
+        var capsule = new SupportPrimitives.Capsule(radius, halfLength);
+        var extent = new Vector3(radius, halfLength + radius, radius);
+        JQuaternion upright = JQuaternion.Identity;
+        JVector from = center;
+        JVector along = direction;
+        float best = float.MaxValue;
+        int bestIndex = -1;
+        JVector bestPoint = default, bestNormal = default;
+        for (int i = 0; i < Count; i++)
+        {
+            ref readonly Candidate c = ref items[i];
+            float reach = MathF.Min(distance, best);
+            if (!SegmentMeetsBox(center, direction, reach, c.Min - extent, c.Max + extent)) continue;
+            if (!MayMeet(c, radius, halfLength, center, center + direction * reach)) continue;
+            if (!c.Shape.Sweep(capsule, upright, from, along, out _, out JVector point, out JVector normal, out float lambda)) continue;
+            if (!(lambda <= distance) || !(lambda < best)) continue;
+            best = lambda;
+            bestIndex = i;
+            bestPoint = point;
+            bestNormal = normal;
+        }
+        if (bestIndex < 0) return false;
+        Collider collider = items[bestIndex].Collider;
+        hit = new CastHit(bestPoint, PhysicsWorld.CleanNormal(-(Vector3)bestNormal), best, collider, collider.HitObject);
+        return true;
+    }
+
+    /// <summary>The first candidate a ray meets past its origin and short of <paramref name="distance"/>.</summary>
+    public bool Ray(Vector3 origin, Vector3 direction, float distance, out CastHit hit)
+    {
+        hit = default;
+        JVector from = origin;
+        JVector along = direction;
+        float best = distance;
+        int bestIndex = -1;
+        JVector bestNormal = default;
+        for (int i = 0; i < Count; i++)
+        {
+            ref readonly Candidate c = ref items[i];
+            if (!SegmentMeetsBox(origin, direction, best, c.Min, c.Max)) continue;
+            if (!c.Shape.RayCast(from, along, out JVector normal, out float lambda)) continue;
+            if (!(lambda > 0f) || !(lambda < best)) continue;
+            best = lambda;
+            bestIndex = i;
+            bestNormal = normal;
+        }
+        if (bestIndex < 0) return false;
+        Collider collider = items[bestIndex].Collider;
+        hit = new CastHit(origin + direction * best, PhysicsWorld.CleanNormal(bestNormal), best, collider, collider.HitObject);
+        return true;
+    }
+
+    /// <summary>Whether the candidate's box meets the box from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static bool Meets(in Candidate candidate, Vector3 min, Vector3 max) =>
+        candidate.Min.X <= max.X && candidate.Max.X >= min.X && candidate.Min.Y <= max.Y && candidate.Max.Y >= min.Y
+        && candidate.Min.Z <= max.Z && candidate.Max.Z >= min.Z;
+
+    /// <summary>
+    /// Whether a capsule going from <paramref name="from"/> to <paramref name="to"/> may touch a box candidate, judged by
+    /// its bounds in the box's own frame: a turned box's world box takes in much room the box does not, and the
+    /// narrow phase of a capsule gliding just clear of a face costs as much as a hit. Other shapes may always meet it.
+    /// </summary>
+    public static bool MayMeet(in Candidate candidate, float radius, float halfLength, Vector3 from, Vector3 to)
+    {
+        if (candidate.HalfSize == Vector3.Zero) return true;
+        Quaternion inverse = candidate.Inverse;
+        Vector3 axis = Vector3.Transform(new Vector3(0f, halfLength, 0f), inverse);
+        Vector3 start = Vector3.Transform(from - candidate.Position, inverse);
+        Vector3 end = Vector3.Transform(to - candidate.Position, inverse);
+        Vector3 reach = Vector3.Abs(axis) + new Vector3(radius) + Slack;
+        Vector3 low = Vector3.Min(start, end) - reach, high = Vector3.Max(start, end) + reach;
+        Vector3 half = candidate.HalfSize;
+        return low.X <= half.X && high.X >= -half.X && low.Y <= half.Y && high.Y >= -half.Y && low.Z <= half.Z
+            && high.Z >= -half.Z;
+    }
+
+    private bool Contains(Vector3 min, Vector3 max) =>
+        min.X >= coveredMin.X && min.Y >= coveredMin.Y && min.Z >= coveredMin.Z
+        && max.X <= coveredMax.X && max.Y <= coveredMax.Y && max.Z <= coveredMax.Z;
+
+    /// <summary>Whether the segment from <paramref name="origin"/> along a unit direction for <paramref name="length"/> meets the box.</summary>
+    private static bool SegmentMeetsBox(Vector3 origin, Vector3 direction, float length, Vector3 min, Vector3 max)
+    {
+        float enter = 0f, leave = length;
+        return Slab(origin.X, direction.X, min.X, max.X, ref enter, ref leave)
+            && Slab(origin.Y, direction.Y, min.Y, max.Y, ref enter, ref leave)
+            && Slab(origin.Z, direction.Z, min.Z, max.Z, ref enter, ref leave);
+    }
+
+    private static bool Slab(float origin, float direction, float min, float max, ref float enter, ref float leave)
+    {
+        if (direction == 0f) return origin >= min && origin <= max;
+        float inverse = 1f / direction;
+        float near = (min - origin) * inverse, far = (max - origin) * inverse;
+        if (near > far) (near, far) = (far, near);
+        if (near > enter) enter = near;
+        if (far < leave) leave = far;
+        return enter <= leave;
+    }
+
+    /// <summary>
+    /// A collider near the move, with its shape, the box the tree keeps for it and, for a box shape, its half size and
+    /// the pose that turns world points into its own frame (zero half size for other shapes).
+    /// </summary>
+    internal readonly record struct Candidate(Collider Collider, RigidBodyShape Shape, Vector3 Min, Vector3 Max,
+        Vector3 HalfSize, Vector3 Position, Quaternion Inverse);
+}
