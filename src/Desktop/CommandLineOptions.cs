@@ -21,4 +21,10 @@ internal sealed record CommandLineOptions
     public bool Fullscreen { get; init; }
 
     public bool Mute { get; init; }
+
+    /// <summary>Folder of the campaign's level files, in place of the ones shipped with the game.</summary>
+    public string? LevelsDirectory { get; init; }
+
+    /// <summary>Check the level files and exit instead of opening the window.</summary>
+    public bool CheckLevels { get; init; }
 }

@@ -17,6 +17,9 @@ internal static class CommandLineParser
           --fixed-dt SECONDS   step every frame by this time (reproducible runs)
           --fullscreen         start fullscreen
           --mute               no sound
+          --levels DIR         play the campaign's level files from DIR
+          --check-levels [DIR] check every level file (in DIR, else the campaign's), print one line per
+                               fault, exit 1 if any file is bad, 0 if all are good
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
@@ -37,7 +40,13 @@ internal static class CommandLineParser
                 case "--mute":
                     options = options with { Mute = true };
                     break;
-                case "--scene" or "--data-dir" or "--frames" or "--screenshot" or "--fixed-dt":
+                case "--check-levels":
+                    options = options with { CheckLevels = true };
+                    // The folder is optional: a next argument that is not an option is it.
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                        && !TryLevels(option, args[++i], ref options, out error)) return false;
+                    break;
+                case "--scene" or "--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--levels":
                     if (i + 1 >= args.Count)
                     {
                         error = $"{option} needs a value.";
@@ -78,6 +87,8 @@ internal static class CommandLineParser
                 if (File.Exists(value)) return Fail($"{option}: '{value}' is a file, not a folder.", out error);
                 options = options with { DataDirectory = value };
                 return true;
+            case "--levels":
+                return TryLevels(option, value, ref options, out error);
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                     return Fail($"{option} needs a whole number of frames above 0, not '{value}'.", out error);
@@ -98,6 +109,15 @@ internal static class CommandLineParser
                 options = options with { FixedFrameTime = seconds };
                 return true;
         }
+    }
+
+    private static bool TryLevels(string option, string value, ref CommandLineOptions options, out string error)
+    {
+        error = "";
+        if (value.Length == 0) return Fail($"{option} needs a folder.", out error);
+        if (!Directory.Exists(value)) return Fail($"{option}: '{value}' is not a folder.", out error);
+        options = options with { LevelsDirectory = value };
+        return true;
     }
 
     private static bool Fail(string message, out string error)

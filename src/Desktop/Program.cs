@@ -1,3 +1,4 @@
+using BRENNOCK.Halvaric;
 using Kiln.Core;
 
 namespace Halvaric.Desktop;
@@ -16,7 +17,9 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
-        SceneRegistry scenes = SceneList.Create();
+        LevelCatalog levels = LevelCatalog.Load(options.LevelsDirectory ?? LevelCatalog.DefaultFolder);
+        if (options.CheckLevels) return LevelCheck.Report(levels, Console.Out);
+        SceneRegistry scenes = SceneList.Create(levels);
         if (!CommandLineParser.TryCheckScene(options.Scene, scenes, out error)) return Refuse(error);
         return new DesktopApp(options, scenes).Run();
     }

@@ -1,7 +1,26 @@
+using System.Globalization;
+using System.Text;
+
 namespace BRENNOCK.Halvaric;
 
 /// <summary>One thing wrong in a level file: where it is (file, line, field) and what it is.</summary>
 public sealed record LevelFault(string File, int Line, string Field, string Message)
 {
-    public override string ToString() => $"{File}:{Line}: {Field}: {Message}";
+    /// <summary>
+    /// "file:line: field: message" on one line. Text from the file (names it quotes, the file's own name) may hold
+    /// control characters; they are written as \u escapes, so a fault can neither forge a second line nor reach the
+    /// terminal as a control sequence.
+    /// </summary>
+    public override string ToString() => Printable($"{File}:{Line}: {Field}: {Message}");
+
+    private static string Printable(string text)
+    {
+        var written = new StringBuilder(text.Length);
+        foreach (char c in text)
+        {
+            if (char.IsControl(c)) written.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else written.Append(c);
+        }
+        return written.ToString();
+    }
 }
