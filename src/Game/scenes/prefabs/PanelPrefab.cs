@@ -24,7 +24,7 @@ public static class PanelPrefab
         panel.AddComponent<UiPanel>();
 
         UiImage card = runtime.CreateObject(name + " Card", panel.Transform).AddComponent<UiImage>();
-        float height = 190f + buttons.Length * ButtonSpacing;
+        float height = 160f + buttons.Length * ButtonSpacing;
         card.SizeDelta = new Vector2(440f, height);
         card.Shape = ImageShape.RoundedRectangle;
         card.CornerRadius = 32f;
