@@ -26,9 +26,15 @@ public class LevelRouteTests
         var play = new PlayScene(index);
         int deaths = 0;
         play.Player.OnDie.AddListener(() => deaths++);
+        var reached = new List<string>();
+        var flags = new List<Checkpoint>();
+        play.Runtime.FindAll(flags);
+        foreach (Checkpoint flag in flags) flag.OnActivate.AddListener(() => reached.Add(flag.Name));
 
         Assert.True(play.RunRoute(level, out string where), where);
         Assert.True(play.Timer.currentTime > 0f, where);
         Assert.Equal(0, deaths);
+        // The route passes every checkpoint, in the order the file numbers them.
+        Assert.Equal(level.Prefabs.Where(p => p.Prefab == LevelPrefabs.Checkpoint).OrderBy(p => p.Order).Select(p => p.Name), reached);
     }
 }

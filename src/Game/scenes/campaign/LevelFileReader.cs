@@ -139,7 +139,7 @@ public static class LevelFileReader
             LevelPrefabs.Sign => placed with { Text = prefab.Text("text", 200) },
             LevelPrefabs.Spring => placed with { Force = prefab.Has("force") ? prefab.Number("force", 1f, 200f) : null },
             LevelPrefabs.Updraft => placed with { Force = prefab.Has("force") ? prefab.Number("force", 1f, 500f) : null },
-            LevelPrefabs.Checkpoint => placed with { Order = prefab.Integer("order", 1, 99) },
+            LevelPrefabs.Checkpoint => Numbered(placed with { Order = prefab.Integer("order", 1, 99) }, prefab.Has("name")),
             LevelPrefabs.Patroller => placed with { Route = ReadPoints(prefab, "route"), Wait = prefab.Number("wait", 0f, 60f, 0f) },
             LevelPrefabs.MovingPlatform => placed with
             {
@@ -152,6 +152,10 @@ public static class LevelFileReader
         prefab.RefuseUnknown();
         return placed;
     }
+
+    /// <summary>An unnamed checkpoint is named by its order ("Checkpoint Flag 2"), so the log and a route can tell flags apart.</summary>
+    private static PrefabPlacement Numbered(PrefabPlacement checkpoint, bool named) =>
+        named ? checkpoint : checkpoint with { Name = $"{checkpoint.Prefab} {checkpoint.Order}" };
 
     private static List<Vector3> ReadPoints(JsonFields fields, string name)
     {
