@@ -70,6 +70,7 @@ internal sealed class DesktopApp
         audio.Open(runtime.Log, options.Mute);
 
         var renderer = new FrameRenderer(runtime.Log);
+        runtime.Ui.TextMeasure = renderer.TextMeasure;
         runtime.ScreenSize = LayoutSize();
         runtime.LoadSceneNow(options.Scene ?? SceneList.DefaultScene);
 

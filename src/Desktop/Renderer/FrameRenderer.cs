@@ -23,9 +23,13 @@ internal sealed class FrameRenderer : IDisposable
     public FrameRenderer(Log log)
     {
         fonts = new FontSet(log);
+        TextMeasure = new FontMeasure(fonts);
         ui = new UiDrawer(fonts);
         worldCanvases = new WorldCanvasDrawer(ui);
     }
+
+    /// <summary>Measures text as this renderer draws it; the runtime's labels lay themselves out with it.</summary>
+    public ITextMeasure TextMeasure { get; }
 
     /// <summary>Drawn last, in the order added.</summary>
     public void AddOverlay(IOverlayDrawer overlay) => overlays.Add(overlay);

@@ -60,8 +60,7 @@ internal sealed class UiDrawer(FontSet fonts)
     {
         Kiln.Rendering.Color color = text.EffectiveColor;
         if (color.A <= 0f) return;
-        TextDrawer.Draw(fonts, text.Text, box, text.FontSize * scale, text.HorizontalAlignment, text.VerticalAlignment,
-            color.ToRaylib());
+        TextDrawer.Draw(fonts, text, box, scale, color.ToRaylib());
     }
 
     private static void DrawImage(UiImage image, Rectangle box, float scale)

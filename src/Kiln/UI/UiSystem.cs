@@ -24,12 +24,31 @@ public sealed class UiSystem
     private readonly List<UiSelectable> selectables = [];
     private readonly List<PointerPress> presses = [];
     private SceneObject? pressedThisFrame;
+    private ITextMeasure textMeasure = EstimatedTextMeasure.Instance;
 
     internal UiSystem(Runtime runtime)
     {
         this.runtime = runtime;
         Focus = new UiFocus(runtime, selectables);
     }
+
+    /// <summary>
+    /// Measures text for wrapped labels and panels that fit their text. The front end sets the one it draws with
+    /// before the first frame; a label lays itself out again when this changes.
+    /// </summary>
+    public ITextMeasure TextMeasure
+    {
+        get => textMeasure;
+        set
+        {
+            if (ReferenceEquals(textMeasure, value)) return;
+            textMeasure = value ?? EstimatedTextMeasure.Instance;
+            MeasureVersion++;
+        }
+    }
+
+    /// <summary>Counts changes of <see cref="TextMeasure"/>.</summary>
+    public int MeasureVersion { get; private set; }
 
     /// <summary>Which widget the keyboard and gamepad act on.</summary>
     public UiFocus Focus { get; }

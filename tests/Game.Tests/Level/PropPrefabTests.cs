@@ -98,4 +98,22 @@ public class PropPrefabTests
         Assert.Equal(new Vector3(0.01f), panel.LocalScale);
         Assert.Equal("Welcome", post.GetComponentInChildren<Kiln.UI.UiText>()!.Text);
     }
+
+    [Theory]
+    [InlineData("Hi", 1)]
+    [InlineData("Coins, springs, updrafts, flags, spikes and foes: try them all!", 4)]
+    public void A_sign_panel_grows_to_hold_its_whole_text_on_wrapped_lines(string text, int lines)
+    {
+        HeadlessHost host = WithFloor();
+        SceneObject post = SignPostPrefab.Create(host.Runtime, text, Vector3.Zero, Quaternion.Identity);
+        host.Step();
+
+        var canvas = post.FindChild("Panel")!.GetComponent<Kiln.UI.Canvas>()!;
+        var label = post.GetComponentInChildren<Kiln.UI.UiText>()!;
+        Assert.Equal(lines, label.Lines.Count);
+        Assert.Equal(text.Replace(" ", ""), string.Concat(label.Lines.Select(l => text.Substring(l.Start, l.Length).Replace(" ", ""))));
+        Assert.All(label.Lines, l => Assert.True(l.Width <= label.Size.X + 1e-3f));
+        Assert.InRange(canvas.SizeDelta.X, 0f, SignPostPrefab.PanelMaxWidth);
+        Assert.Equal(label.HeightOf(lines) + 2f * SignPostPrefab.PanelPadding.Y, canvas.SizeDelta.Y, 1e-3f);
+    }
 }

@@ -11,6 +11,11 @@ public static class SignPostPrefab
 {
     public static readonly Prefab Prefab = new("Sign Post", rt => Build(rt, "Hello World"));
 
+    /// <summary>The widest a sign's panel grows, in canvas units; longer texts wrap onto more lines.</summary>
+    public const float PanelMaxWidth = 360f;
+
+    public static readonly Vector2 PanelPadding = new(20f, 16f);
+
     /// <summary>A sign post saying <paramref name="text"/>, placed at <paramref name="position"/> facing <paramref name="rotation"/>.</summary>
     public static SceneObject Create(Runtime runtime, string text, Vector3 position, Quaternion rotation)
     {
@@ -33,12 +38,14 @@ public static class SignPostPrefab
         ShapeKit.Box(root.Transform, "Post", new Vector3(0f, 0.6f, 0f), new Vector3(0.14f, 1.2f, 0.14f), Palette.Bark);
         ShapeKit.Box(root.Transform, "Board", new Vector3(0f, 1.15f, 0f), new Vector3(0.9f, 0.5f, 0.08f), Palette.Oak);
 
-        // One canvas unit is a hundredth of a world unit, so texts keep their usual sizes.
-        SceneObject panel = ShapeKit.Pivot(root.Transform, "Panel", new Vector3(0f, 2.3f, 0f)).SceneObject;
+        // One canvas unit is a hundredth of a world unit, so texts keep their usual sizes. The panel stands on its
+        // bottom edge above the board and grows upwards as its text needs.
+        SceneObject panel = ShapeKit.Pivot(root.Transform, "Panel", new Vector3(0f, 1.6f, 0f)).SceneObject;
         panel.Transform.LocalScale = new Vector3(0.01f);
         Canvas canvas = panel.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.SizeDelta = new Vector2(260f, 110f);
+        canvas.Pivot = new Vector2(0.5f, 0f);
+        canvas.SizeDelta = new Vector2(PanelMaxWidth, 110f);
 
         SceneObject paper = runtime.CreateObject("Paper", panel.Transform);
         UiImage background = paper.AddComponent<UiImage>();
@@ -52,8 +59,14 @@ public static class SignPostPrefab
         SceneObject words = runtime.CreateObject("Text", panel.Transform);
         UiText label = words.AddComponent<UiText>();
         label.StretchToParent();
+        label.SizeDelta = -2f * PanelPadding;
         label.FontSize = 28f;
         label.Color = Palette.Ink;
+        label.WrapText = true;
+        UiFitToText fit = panel.AddComponent<UiFitToText>();
+        fit.Text = label;
+        fit.MaxWidth = PanelMaxWidth;
+        fit.Padding = PanelPadding;
 
         Sign sign = root.AddComponent<Sign>();
         sign.text = text;
