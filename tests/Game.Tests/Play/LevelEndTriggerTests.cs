@@ -18,6 +18,25 @@ public class LevelEndTriggerTests
     }
 
     [Fact]
+    public void The_countdown_goes_on_behind_the_complete_panel_and_can_still_add_the_fail_panel()
+    {
+        var rig = new FlowRig();
+        LevelTimer timer = rig.Host.Runtime.CreateObject("Timer").AddComponent<LevelTimer>();
+        timer.gameManager = rig.Manager;
+        timer.startTime = 1f;
+        rig.Arena.Volume<LevelCompleteTrigger>("Goal", new Vector3(0f, 1f, 0f), new Vector3(3f, 3f, 3f),
+            t => t.gameManager = rig.Manager);
+        rig.Host.Step(3);
+        Assert.True(rig.Shown(rig.Manager.completePanel));
+        Assert.False(rig.Shown(rig.Manager.failPanel));
+
+        rig.Host.Step(10);
+
+        Assert.True(rig.Shown(rig.Manager.completePanel));
+        Assert.True(rig.Shown(rig.Manager.failPanel));
+    }
+
+    [Fact]
     public void A_fail_volume_stops_the_clock_and_shows_its_panel_and_ignores_what_is_not_the_player()
     {
         var rig = new FlowRig();
