@@ -45,16 +45,6 @@ public sealed class UiFocus
     /// <summary>Whether the focus is drawn: after a navigation key, until a pointer goes down.</summary>
     public bool Visible { get; private set; }
 
-    /// <summary>Puts the focus on a widget of the topmost panel, shown; ignored for one that cannot take it.</summary>
-    public void Select(UiSelectable selectable)
-    {
-        UiPanel? panel = TopmostPanel();
-        if (panel is null || !CanFocus(selectable, panel)) return;
-        Panel = panel;
-        Focused = selectable;
-        Visible = true;
-    }
-
     internal void Register(UiPanel panel)
     {
         if (!panels.Contains(panel)) panels.Add(panel);

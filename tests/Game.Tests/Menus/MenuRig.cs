@@ -44,6 +44,14 @@ internal sealed class MenuRig
         Host.Step();
     }
 
+    public void Press(GamepadButton button)
+    {
+        Host.Input.Hold(button);
+        Host.Step();
+        Host.Input.Release(button);
+        Host.Step();
+    }
+
     /// <summary>The log lines written since <paramref name="fromLine"/>, as text.</summary>
     public List<string> LogSince(int fromLine) => Host.Log.Lines.Skip(fromLine).Select(l => l.Text).ToList();
 

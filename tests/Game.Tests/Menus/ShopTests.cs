@@ -1,5 +1,6 @@
 using Game.Tests.Support;
 using Kiln.Core;
+using Kiln.Input;
 using Kiln.Storage;
 using Kiln.UI;
 
@@ -32,6 +33,33 @@ public class ShopTests
         Assert.True(rig.Shows("Main Panel"));
         Assert.True(rig.Shows("Play Button"));
         Assert.True(rig.Shows("Hero Display"));
+        Assert.Null(rig.ShownCharacter());
+    }
+
+    [Fact]
+    public void A_gamepad_browses_buys_and_leaves_the_shop_through_the_focus()
+    {
+        var preferences = new MemoryPreferences();
+        preferences.Set("Coin", 250);
+        var rig = new MenuRig(preferences);
+        rig.Open(MainMenuScene.Name);
+        foreach (GamepadButton press in new[] { GamepadButton.DPadDown, GamepadButton.DPadDown, GamepadButton.DPadDown, GamepadButton.South })
+            rig.Press(press);
+        Assert.True(rig.Shows("Customize Panel"));
+        Assert.Equal("> Button", rig.Runtime.Ui.Focus.Focused!.SceneObject.Name);
+
+        rig.Press(GamepadButton.South);
+        rig.Press(GamepadButton.South);
+        Assert.Equal("Mossy Display", rig.ShownCharacter());
+        rig.Press(GamepadButton.DPadDown);
+        Assert.Equal("Buy Button", rig.Runtime.Ui.Focus.Focused!.SceneObject.Name);
+        rig.Press(GamepadButton.South);
+        Assert.Equal(1, rig.Stored["character2"]);
+        Assert.Equal(50, rig.Stored["Coin"]);
+
+        rig.Press(GamepadButton.East);
+        Assert.True(rig.Shows("Main Panel"));
+        Assert.True(rig.Shows("Play Button"));
         Assert.Null(rig.ShownCharacter());
     }
 
