@@ -71,7 +71,11 @@ public class VirtualThumbStick : Component, IPointerDownHandler, IDragHandler, I
         Vector2 size = m_transform.Size;
         if (size.X == 0f || size.Y == 0f) return;
 
-        m_inputDirection = KMath.ClampMagnitude(local / size * 0.5f, 0.5f);
+        // A pointer at a non-finite position gives no direction rather than a NaN the stick would keep.
+        Vector2 direction = local / size * 0.5f;
+        m_inputDirection = float.IsFinite(direction.X) && float.IsFinite(direction.Y)
+            ? KMath.ClampMagnitude(direction, 0.5f)
+            : Vector2.Zero;
         if (stick is not null)
             stick.AnchoredPosition = new Vector2(m_inputDirection.X * size.X * stickRadius, m_inputDirection.Y * size.Y * stickRadius);
 

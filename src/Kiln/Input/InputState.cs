@@ -76,6 +76,7 @@ public sealed class InputState
         (previous, current) = (current, previous);
         current.MouseWheel = 0f;
         backend.Poll(current);
+        ZeroNonFiniteAxes(current);
 
         if (axisValues.Length != bindings.AxisCount) Array.Resize(ref axisValues, bindings.AxisCount);
         if (buttonNow.Length != bindings.ButtonCount)
@@ -90,6 +91,15 @@ public sealed class InputState
             buttonNow[i] = bindings.ReadButton(i, current);
         }
         UpdateTouches();
+    }
+
+    /// <summary>A device reading of infinity or NaN reads as the axis at rest, so it never reaches game state.</summary>
+    private static void ZeroNonFiniteAxes(DeviceState state)
+    {
+        float[] axes = state.GamepadAxes;
+        for (int i = 0; i < axes.Length; i++)
+            if (!float.IsFinite(axes[i])) axes[i] = 0f;
+        if (!float.IsFinite(state.MouseWheel)) state.MouseWheel = 0f;
     }
 
     private void UpdateTouches()

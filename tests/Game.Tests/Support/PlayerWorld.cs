@@ -1,6 +1,7 @@
 using System.Numerics;
 using BRENNOCK.Halvaric;
 using Kiln.Core;
+using Kiln.Input;
 using Kiln.Mathematics;
 using Kiln.Physics;
 using Kiln.Rendering;
@@ -16,7 +17,8 @@ public sealed class PlayerWorld
 {
     public const float FrameTime = 1f / 60f;
 
-    public PlayerWorld(float frameTime = FrameTime) => Host = new HeadlessHost(frameTime);
+    public PlayerWorld(float frameTime = FrameTime, InputBindings? bindings = null) =>
+        Host = new HeadlessHost(frameTime, bindings: bindings);
 
     public HeadlessHost Host { get; }
 

@@ -96,6 +96,22 @@ public class InputStateTests
         Assert.Equal(pressed, Input.GetButton("Fire"));
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.NaN)]
+    public void ANonFiniteDeviceReadingReadsAsTheControlAtRest(float reading)
+    {
+        Script.SetAxis(GamepadAxis.LeftStickX, reading);
+        Script.SetAxis(GamepadAxis.RightTrigger, reading);
+        Script.ScrollWheel(reading);
+        host.Step();
+        Assert.Equal(0f, Input.GetGamepadAxis(GamepadAxis.LeftStickX));
+        Assert.Equal(0f, Input.GetAxis("Horizontal"));
+        Assert.False(Input.GetButton("Fire"));
+        Assert.Equal(0f, Input.MouseWheel);
+    }
+
     [Fact]
     public void UnknownNamesReadAsNothing()
     {
