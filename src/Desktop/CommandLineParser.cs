@@ -55,7 +55,7 @@ internal static class CommandLineParser
                     if (!TryApply(option, args[++i], ref options, out error)) return false;
                     break;
                 default:
-                    error = option.StartsWith('-') ? $"Unknown option {option} (see --help)." : $"Unexpected argument '{option}' (see --help).";
+                    error = option.StartsWith('-') ? $"Unknown option {Shown(option)} (see --help)." : $"Unexpected argument '{Shown(option)}' (see --help).";
                     return false;
             }
         }
@@ -69,7 +69,7 @@ internal static class CommandLineParser
         if (scene is null || scenes.IndexOf(scene) >= 0) return true;
         var names = new string[scenes.Count];
         for (int i = 0; i < names.Length; i++) names[i] = $"\"{scenes.NameAt(i)}\"";
-        error = $"--scene: there is no scene \"{scene}\"; the scenes are {string.Join(", ", names)}.";
+        error = $"--scene: there is no scene \"{Shown(scene)}\"; the scenes are {string.Join(", ", names)}.";
         return false;
     }
 
@@ -83,29 +83,28 @@ internal static class CommandLineParser
                 options = options with { Scene = value };
                 return true;
             case "--data-dir":
-                if (value.Length == 0) return Fail($"{option} needs a folder.", out error);
-                if (File.Exists(value)) return Fail($"{option}: '{value}' is a file, not a folder.", out error);
+                // Checked with the environment variable's value, once both are known (DataFolderChoice).
                 options = options with { DataDirectory = value };
                 return true;
             case "--levels":
                 return TryLevels(option, value, ref options, out error);
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
-                    return Fail($"{option} needs a whole number of frames above 0, not '{value}'.", out error);
+                    return Fail($"{option} needs a whole number of frames above 0, not '{Shown(value)}'.", out error);
                 options = options with { Frames = frames };
                 return true;
             case "--screenshot":
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                    return Fail($"{option} needs a file name ending in .png, not '{value}'.", out error);
+                    return Fail($"{option} needs a file name ending in .png, not '{Shown(value)}'.", out error);
                 string? folder = Path.GetDirectoryName(Path.GetFullPath(value));
                 if (folder is null || !Directory.Exists(folder))
-                    return Fail($"{option}: the folder '{folder}' does not exist.", out error);
+                    return Fail($"{option}: the folder '{Shown(folder ?? "")}' does not exist.", out error);
                 options = options with { ScreenshotPath = Path.GetFullPath(value) };
                 return true;
             default:
                 if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds)
                     || !float.IsFinite(seconds) || seconds <= 0f || seconds > GameTime.MaxFrameTime)
-                    return Fail($"{option} needs seconds above 0 and at most {GameTime.MaxFrameTime.ToString(CultureInfo.InvariantCulture)}, not '{value}'.", out error);
+                    return Fail($"{option} needs seconds above 0 and at most {GameTime.MaxFrameTime.ToString(CultureInfo.InvariantCulture)}, not '{Shown(value)}'.", out error);
                 options = options with { FixedFrameTime = seconds };
                 return true;
         }
@@ -115,10 +114,13 @@ internal static class CommandLineParser
     {
         error = "";
         if (value.Length == 0) return Fail($"{option} needs a folder.", out error);
-        if (!Directory.Exists(value)) return Fail($"{option}: '{value}' is not a folder.", out error);
+        if (!Directory.Exists(value)) return Fail($"{option}: '{Shown(value)}' is not a folder.", out error);
         options = options with { LevelsDirectory = value };
         return true;
     }
+
+    /// <summary>A value as the message shows it: control characters escaped, so it cannot forge a line.</summary>
+    private static string Shown(string value) => OutsideText.Escape(value);
 
     private static bool Fail(string message, out string error)
     {

@@ -42,13 +42,19 @@ internal sealed class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine($"Halvaric: {DisplayCheck.WindowFailed()}");
+            return DisplayCheck.NoDisplay;
+        }
         Raylib.SetWindowMinSize((int)MinimumLayout.X, (int)MinimumLayout.Y);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Frames is null) Raylib.SetTargetFPS(60);
 
         Runtime? runtime = null;
-        string dataFolder = DataFolder.Resolve(options.DataDirectory);
+        // Chosen and checked at start (DataFolderChoice).
+        string dataFolder = options.DataDirectory!;
         FilePreferences? preferences = null;
         var audio = new RaylibAudioBackend();
         runtime = new Runtime(new RuntimeOptions
@@ -65,7 +71,7 @@ internal sealed class DesktopApp
             Scenes = scenes,
             AudioBackend = audio,
         });
-        runtime.Log.Info($"Saved data: {preferences!.FilePath}");
+        runtime.Log.Info($"Saved data: {OutsideText.Escape(preferences!.FilePath)}");
         runtime.Display.Fullscreen = options.Fullscreen;
         audio.Open(runtime.Log, options.Mute);
 

@@ -21,12 +21,18 @@ public static class Program
         if (options.CheckLevels) return LevelCheck.Report(levels, Console.Out);
         SceneRegistry scenes = SceneList.Create(levels);
         if (!CommandLineParser.TryCheckScene(options.Scene, scenes, out error)) return Refuse(error);
-        return new DesktopApp(options, scenes).Run();
+        if (!DataFolderChoice.TryChoose(options.DataDirectory, Environment.GetEnvironmentVariable, out string dataFolder, out error))
+            return Refuse(error);
+        string? noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
+        if (noDisplay is not null) return Fail(noDisplay, DisplayCheck.NoDisplay);
+        return new DesktopApp(options with { DataDirectory = dataFolder }, scenes).Run();
     }
 
-    private static int Refuse(string error)
+    private static int Refuse(string error) => Fail(error, UsageError);
+
+    private static int Fail(string message, int exitCode)
     {
-        Console.Error.WriteLine($"Halvaric: {error}");
-        return UsageError;
+        Console.Error.WriteLine($"Halvaric: {message}");
+        return exitCode;
     }
 }

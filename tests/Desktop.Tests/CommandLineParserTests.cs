@@ -33,14 +33,17 @@ public class CommandLineParserTests
     [InlineData("--fixed-dt", "NaN", "--fixed-dt")]
     [InlineData("--screenshot", "shot.jpg", "--screenshot")]
     [InlineData("--screenshot", "/no/such/folder/shot.png", "--screenshot")]
-    [InlineData("--data-dir", "/etc/hostname", "--data-dir")]
+    [InlineData("--frames", "1\n[error] forged", "--frames")]
+    [InlineData("--screenshot", "shot\u001b[2J.jpg", "--screenshot")]
+    [InlineData("--fixed-\rdt", "1", "--fixed-\\rdt")]
     [InlineData("--scene", "", "--scene")]
     [InlineData("--volume", "3", "--volume")]
     public void A_bad_value_is_refused_naming_its_option(string option, string value, string named)
     {
         Assert.False(CommandLineParser.TryParse([option, value], out _, out string error));
         Assert.Contains(named, error);
-        Assert.DoesNotContain('\n', error);
+        // One line, and nothing from the command line reaches the terminal as a control character.
+        Assert.False(error.Any(char.IsControl), error);
     }
 
     [Theory]

@@ -16,7 +16,9 @@ internal static class Executable
             ? null
             : "no display: neither xvfb-run nor DISPLAY is available";
 
-    public static ProcessResult Run(IEnumerable<string> arguments, bool useDisplay, IDictionary<string, string>? environment = null)
+    /// <param name="unset">Environment variables the game must not see.</param>
+    public static ProcessResult Run(IEnumerable<string> arguments, bool useDisplay, IDictionary<string, string>? environment = null,
+        IEnumerable<string>? unset = null)
     {
         var start = new ProcessStartInfo
         {
@@ -38,6 +40,8 @@ internal static class Executable
         foreach (string a in arguments) start.ArgumentList.Add(a);
         if (environment is not null)
             foreach ((string key, string value) in environment) start.Environment[key] = value;
+        if (unset is not null)
+            foreach (string key in unset) start.Environment.Remove(key);
 
         using Process process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         Task<string> output = process.StandardOutput.ReadToEndAsync();

@@ -6,15 +6,20 @@ namespace Kiln.Storage;
 /// <summary>
 /// The player's preferences in <see cref="FileName"/> in a data folder (see <see cref="DataFolder"/>).
 /// <para>
-/// Saving writes a temporary file beside it, flushes it to disk and renames it over the old one, so a crash
-/// leaves either the old file or the new one. A file that cannot be read or is not a flat object of whole
-/// numbers is moved aside under a new name and reported in the log, and the game starts with defaults; if it
-/// cannot be moved aside it is left alone and nothing is saved over it.
+/// Saving writes a temporary file beside it, flushes it to disk, renames it over the old one and flushes the folder,
+/// so a crash or a power cut leaves either the old file or the new one. Only a regular file of at most
+/// <see cref="MaximumFileSize"/> bytes is read (a pipe there would block the start, a device would never end). Anything
+/// else, and a file that cannot be read or is not a flat object of whole numbers, is moved aside under a new name and
+/// reported in the log, and the game starts with defaults; if it cannot be moved aside it is left alone and nothing is
+/// saved over it. A folder that cannot be written is reported once, when the store opens.
 /// </para>
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
     public const string FileName = "preferences.json";
+
+    /// <summary>A preferences file is a few kilobytes; anything past this is not one.</summary>
+    public const int MaximumFileSize = 1024 * 1024;
 
     private const string TemporaryName = FileName + ".tmp";
 
@@ -40,6 +45,7 @@ public sealed class FilePreferences : IPreferences
     {
         var store = new FilePreferences(Path.GetFullPath(folder), log);
         store.Load(clock ?? TimeProvider.System);
+        store.ReportUnwritableFolder();
         return store;
     }
 
@@ -69,25 +75,39 @@ public sealed class FilePreferences : IPreferences
             }
             File.Move(temporary, FilePath, overwrite: true);
             changed = false;
+            string? unflushed = FolderSync.Flush(Folder);
+            if (unflushed is not null)
+                log.Error($"Preferences were saved to \"{OutsideText.Escape(FilePath)}\", but the folder could not be flushed to disk ({unflushed}); a power cut could still undo the save.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Preferences could not be saved to \"{FilePath}\" ({e.Message}); the file there is unchanged.");
+            log.Error($"Preferences could not be saved to \"{OutsideText.Escape(FilePath)}\" ({OutsideText.Escape(e.Message)}); the file there is unchanged.");
             DeleteQuietly(temporary);
         }
     }
 
     private void Load(TimeProvider clock)
     {
+        FileKind kind = FileKinds.Of(FilePath);
+        if (kind == FileKind.Missing) return;
+        if (kind != FileKind.RegularFile)
+        {
+            SetAside($"it is {FileKinds.Describe(kind)}, not a file", clock);
+            return;
+        }
         byte[] file;
         try
         {
-            if (!File.Exists(FilePath)) return;
-            file = File.ReadAllBytes(FilePath);
+            file = ReadAtMost(FilePath, MaximumFileSize + 1);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAside($"it cannot be read ({e.Message})", clock);
+            SetAside($"it cannot be read ({OutsideText.Escape(e.Message)})", clock);
+            return;
+        }
+        if (file.Length > MaximumFileSize)
+        {
+            SetAside($"it is larger than {MaximumFileSize / (1024 * 1024)} MB", clock);
             return;
         }
         string? fault = PreferencesJson.Read(file, values);
@@ -96,18 +116,37 @@ public sealed class FilePreferences : IPreferences
         SetAside(fault, clock);
     }
 
+    private static byte[] ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var bytes = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int got;
+        while (bytes.Length < limit && (got = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, limit - bytes.Length))) > 0)
+            bytes.Write(chunk, 0, got);
+        return bytes.ToArray();
+    }
+
+    private void ReportUnwritableFolder()
+    {
+        string? reason = FolderAccess.WhyCannotWrite(Folder);
+        if (reason is not null)
+            log.Error($"Preferences cannot be saved in \"{OutsideText.Escape(Folder)}\": {reason}. The game runs with them as they are; each save will fail.");
+    }
+
     private void SetAside(string fault, TimeProvider clock)
     {
         try
         {
             string aside = FreeAsideName(clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
-            File.Move(FilePath, aside, overwrite: false);
-            log.Error($"Preferences file \"{FilePath}\" is damaged: {fault}. It was kept as \"{aside}\"; starting with default preferences.");
+            if (FileKinds.Of(FilePath) == FileKind.Folder) Directory.Move(FilePath, aside);
+            else File.Move(FilePath, aside, overwrite: false);
+            log.Error($"Preferences file \"{OutsideText.Escape(FilePath)}\" is damaged: {fault}. It was kept as \"{OutsideText.Escape(aside)}\"; starting with default preferences.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             mayOverwrite = false;
-            log.Error($"Preferences file \"{FilePath}\" is damaged: {fault}. It could not be moved aside ({e.Message}), " +
+            log.Error($"Preferences file \"{OutsideText.Escape(FilePath)}\" is damaged: {fault}. It could not be moved aside ({OutsideText.Escape(e.Message)}), " +
                 "so it is left as it is and nothing will be saved over it; starting with default preferences.");
         }
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Kiln.Core;
 
 namespace Kiln.Storage;
 
@@ -35,8 +36,8 @@ internal static class PreferencesJson
                 string key = reader.GetString()!;
                 reader.Read();
                 if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int value))
-                    return $"the value of \"{key}\" is not a whole number from {int.MinValue} to {int.MaxValue}";
-                if (!values.TryAdd(key, value)) return $"the key \"{key}\" appears twice";
+                    return $"the value of \"{OutsideText.Escape(key)}\" is not a whole number from {int.MinValue} to {int.MaxValue}";
+                if (!values.TryAdd(key, value)) return $"the key \"{OutsideText.Escape(key)}\" appears twice";
             }
             // The reader itself refuses anything after the object.
             while (reader.Read()) { }
@@ -44,12 +45,12 @@ internal static class PreferencesJson
         }
         catch (JsonException e)
         {
-            return $"it is not valid JSON ({e.Message})";
+            return $"it is not valid JSON ({OutsideText.Escape(e.Message)})";
         }
         catch (InvalidOperationException e)
         {
             // A key that is not valid UTF-8 fails only when it is decoded.
-            return $"it holds text that is not valid UTF-8 ({e.Message})";
+            return $"it holds text that is not valid UTF-8 ({OutsideText.Escape(e.Message)})";
         }
     }
 }

@@ -6,7 +6,7 @@ namespace Kiln.Tests.Conventions;
 /// The naming rules are held by the build, not only shown in an editor: a scratch project placed where the engine's
 /// sources live, under the repository's own build settings and naming rules, fails to build on a misnamed field.
 /// </summary>
-[Collection(SeparateBuildCollection.Name)]
+[Collection(RunsAloneCollection.Name)]
 public sealed class NamingRuleBuildTests : IDisposable
 {
     private readonly string scratch = Directory.CreateTempSubdirectory("halvaric-naming-").FullName;
