@@ -68,7 +68,12 @@ public static class CameraRigPrefab
             dragArea.OnReleased.AddListener(_ => drag.Draging_Off());
 
             UiTouchArea pad = Area(runtime, "Touchpad", canvas, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f),
-                new Vector2(180f, 180f), new Vector2(-130f, 60f), new Color(1f, 1f, 1f, 0.12f));
+                new Vector2(180f, 180f), new Vector2(-130f, 60f), OnScreenControlsPrefab.Face);
+            UiImage padLook = pad.GetComponent<UiImage>()!;
+            padLook.OutlineWidth = 3f;
+            padLook.OutlineColor = OnScreenControlsPrefab.Rim with { A = 0.5f };
+            OnScreenControlsPrefab.AddHalo(runtime, padLook);
+            CameraIcon(runtime, padLook);
             MyRotationTouchpad touchpad = pad.AddComponent<MyRotationTouchpad>();
             touchpad.RotatableH = pivot.Transform;
             touchpad.RotatableV = view.Transform;
@@ -78,6 +83,34 @@ public static class CameraRigPrefab
             if (stick is not null) stick.Touchess = true;
             return new Rig(pivot, camera, drag, touchpad, dragArea, pad);
         }
+    }
+
+    /// <summary>A faint camera in the middle of the touchpad: a body, its lens and the viewfinder on top.</summary>
+    private static void CameraIcon(Runtime runtime, UiImage pad)
+    {
+        var ink = new Color(1f, 1f, 1f, 0.35f);
+        UiImage body = IconPart(runtime, pad, "Camera Body", new Vector2(64f, 42f), new Vector2(0f, -4f), ImageShape.RoundedRectangle, ink);
+        body.CornerRadius = 8f;
+        IconPart(runtime, pad, "Camera Top", new Vector2(24f, 10f), new Vector2(-10f, 20f), ImageShape.Rectangle, ink);
+        UiImage lens = IconPart(runtime, pad, "Camera Lens", new Vector2(24f, 24f), new Vector2(0f, -4f), ImageShape.Circle,
+            OnScreenControlsPrefab.Halo);
+        lens.OutlineWidth = 3f;
+        lens.OutlineColor = ink;
+    }
+
+    private static UiImage IconPart(Runtime runtime, UiImage pad, string name, Vector2 size, Vector2 position, ImageShape shape,
+        Color color)
+    {
+        UiImage part = runtime.CreateObject(name, pad.Transform).AddComponent<UiImage>();
+        part.AnchorMin = new Vector2(0.5f);
+        part.AnchorMax = new Vector2(0.5f);
+        part.Pivot = new Vector2(0.5f);
+        part.SizeDelta = size;
+        part.AnchoredPosition = position;
+        part.Shape = shape;
+        part.Color = color;
+        part.RaycastTarget = false;
+        return part;
     }
 
     private static UiTouchArea Area(Runtime runtime, string name, Canvas canvas, Vector2 anchorMin, Vector2 anchorMax,

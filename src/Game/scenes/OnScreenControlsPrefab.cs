@@ -8,16 +8,25 @@ namespace BRENNOCK.Halvaric;
 /// <summary>
 /// The touch controls on their own screen-space canvas: the thumb stick at the bottom left, and at the bottom right
 /// the "A" jump button, the "X" run button and the crouch button that holds the "LeftTrigger" axis. Pressed with the
-/// mouse or with fingers; the keyboard and a gamepad reach the same names through the engine's bindings.
+/// mouse or with fingers; the keyboard and a gamepad reach the same names through the engine's bindings. Each control
+/// is a dim disc with a light rim inside a dark halo, and its caption has a drop shadow, so it reads over bright sand
+/// as well as over dark stone.
 /// </summary>
 public static class OnScreenControlsPrefab
 {
     public const float StickSize = 230f;
     public const float KnobSize = 104f;
 
-    private static readonly Color Face = new(1f, 1f, 1f, 0.22f);
-    private static readonly Color Rim = new(1f, 1f, 1f, 0.55f);
-    private static readonly Color Label = new(1f, 1f, 1f, 0.9f);
+    public static readonly Color Face = new(0.1f, 0.12f, 0.18f, 0.3f);
+    public static readonly Color Rim = new(1f, 1f, 1f, 0.75f);
+    public static readonly Color Halo = new(0.05f, 0.06f, 0.1f, 0.45f);
+    private static readonly Color Label = new(1f, 1f, 1f, 0.95f);
+    private static readonly Color LabelShadow = new(0.05f, 0.06f, 0.1f, 0.6f);
+
+    /// <summary>How far the dark halo reaches beyond a control's rim, in canvas units.</summary>
+    public const float HaloWidth = 4f;
+
+    public const string CrouchCaption = "Crouch";
 
     public static readonly Prefab Prefab = new("On-screen controls", Build);
 
@@ -44,7 +53,7 @@ public static class OnScreenControlsPrefab
         UiImage stickBase = Disc(runtime, "Thumb Stick", canvas, Vector2.Zero, new Vector2(190f, 190f), StickSize);
         VirtualThumbStick stick = stickBase.AddComponent<VirtualThumbStick>();
         UiImage knob = Disc(runtime, "Knob", stickBase, new Vector2(0.5f), Vector2.Zero, KnobSize);
-        knob.Color = new Color(1f, 1f, 1f, 0.5f);
+        knob.Color = new Color(1f, 1f, 1f, 0.6f);
         knob.RaycastTarget = false;
         stick.stick = knob;
         // The knob reaches the rim of the base when the stick is pushed all the way.
@@ -62,7 +71,7 @@ public static class OnScreenControlsPrefab
         UiImage crouch = Disc(runtime, "Crouch Button", canvas, bottomRight, new Vector2(-300f, 255f), 112f);
         VirtualAxisButton crouchButton = crouch.AddComponent<VirtualAxisButton>();
         crouchButton.axisName = "LeftTrigger";
-        Caption(runtime, crouch, "v", 52f);
+        Caption(runtime, crouch, CrouchCaption, 27f);
 
         return root;
     }
@@ -79,16 +88,41 @@ public static class OnScreenControlsPrefab
         image.Color = Face;
         image.OutlineWidth = 4f;
         image.OutlineColor = Rim;
+        AddHalo(runtime, image);
         return image;
+    }
+
+    /// <summary>A dark ring just outside the rim that follows the control; it takes no pointers.</summary>
+    public static UiImage AddHalo(Runtime runtime, UiImage control)
+    {
+        UiImage halo = runtime.CreateObject(control.Name + " Halo", control.Transform).AddComponent<UiImage>();
+        halo.StretchToParent();
+        halo.SizeDelta = new Vector2(2f * HaloWidth);
+        halo.Shape = control.Shape;
+        halo.CornerRadius = control.CornerRadius + HaloWidth;
+        halo.Color = Color.Clear;
+        halo.OutlineWidth = HaloWidth;
+        halo.OutlineColor = Halo;
+        halo.RaycastTarget = false;
+        return halo;
     }
 
     private static void Caption(Runtime runtime, UiRect parent, string text, float fontSize)
     {
-        UiText label = runtime.CreateObject(parent.Name + " Label", parent.Transform).AddComponent<UiText>();
+        // The shadow a little down and to the right, drawn first.
+        UiText shadow = CaptionText(runtime, parent, parent.Name + " Label Shadow", text, fontSize, LabelShadow);
+        shadow.AnchoredPosition = new Vector2(2f, -2f);
+        CaptionText(runtime, parent, parent.Name + " Label", text, fontSize, Label);
+    }
+
+    private static UiText CaptionText(Runtime runtime, UiRect parent, string name, string text, float fontSize, Color color)
+    {
+        UiText label = runtime.CreateObject(name, parent.Transform).AddComponent<UiText>();
         label.StretchToParent();
         label.Text = text;
         label.FontSize = fontSize;
-        label.Color = Label;
+        label.Color = color;
         label.RaycastTarget = false;
+        return label;
     }
 }

@@ -122,4 +122,26 @@ public class OnScreenControlsTests
         Assert.Equal(0f, Gamepad.GetAxis("LeftThumbHorizontal"));
         Assert.True(controls.Stick.Touchess);
     }
+
+    [Fact]
+    public void EveryControlHasADarkHaloThatTakesNoPressesAndTheCrouchButtonSaysSo()
+    {
+        foreach (Component control in new Component[] { controls.Stick, controls.Jump, controls.Run, controls.Crouch })
+        {
+            Kiln.UI.UiImage halo = control.SceneObject.FindChild(control.Name + " Halo")!.GetComponent<Kiln.UI.UiImage>()!;
+            Assert.False(halo.RaycastTarget);
+            Assert.Equal(OnScreenControlsPrefab.Halo, halo.OutlineColor);
+            Assert.True(halo.Size.X > control.GetComponent<Kiln.UI.UiImage>()!.Size.X);
+        }
+        Kiln.UI.UiText caption = controls.Crouch.SceneObject.FindChild("Crouch Button Label")!.GetComponent<Kiln.UI.UiText>()!;
+        Assert.Equal(OnScreenControlsPrefab.CrouchCaption, caption.Text);
+
+        // A press on the rim's outer edge still reaches the button under the halo.
+        Kiln.UI.UiImage jump = controls.Jump.GetComponent<Kiln.UI.UiImage>()!;
+        Assert.True(jump.TryGetScreenRect(out Kiln.UI.UiBox box));
+        host.Input.TouchDown(4, new Vector2(box.Center.X + box.Size.X * 0.49f, box.Center.Y));
+        host.Step();
+        host.Step();
+        Assert.True(Gamepad.GetButton("A"));
+    }
 }
