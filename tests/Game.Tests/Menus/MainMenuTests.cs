@@ -92,6 +92,10 @@ public class MainMenuTests
         rig.Press(Key.Down);
         rig.Press(Key.Enter);
         Assert.True(rig.Runtime.Display.Fullscreen);
+        // The window's own key turns it off again; the switch follows.
+        rig.Runtime.Display.Fullscreen = false;
+        rig.Host.Step();
+        Assert.False(rig.Runtime.FindObject("Fullscreen Toggle")!.GetComponent<UiToggle>()!.IsOn);
         rig.Press(Key.Down);
         rig.Press(Key.Enter);
         Assert.Equal(1, rig.Stored["RemoveAds"]);

@@ -48,8 +48,8 @@ public static class SettingsPanel
             .OnValueChanged.AddListener(_ => volume.ToggleMute());
 
         RowLabel(runtime, card, "Fullscreen", 0f);
-        MenuWidgets.Toggle(runtime, "Fullscreen Toggle", card, Centre, new Vector2(150f, 0f), runtime.Display.Fullscreen)
-            .OnValueChanged.AddListener(on => runtime.Display.Fullscreen = on);
+        UiToggle fullscreen = MenuWidgets.Toggle(runtime, "Fullscreen Toggle", card, Centre, new Vector2(150f, 0f), false);
+        fullscreen.AddComponent<FullscreenSwitch>().toggle = fullscreen;
 
         RowLabel(runtime, card, "Remove ads", -85f);
         MenuWidgets.Toggle(runtime, "Remove Ads Toggle", card, Centre, new Vector2(150f, -85f), GlobalValues.RemoveAds != 0)

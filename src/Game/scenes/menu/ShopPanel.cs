@@ -12,7 +12,7 @@ using Kiln.UI;
 public static class ShopPanel
 {
     /// <summary>Prices in shop order: the first is free, and each later one takes more completed levels (100 coins each).</summary>
-    public static readonly int[] Prices = [0, 100, 200, 300, 450, 600];
+    public static IReadOnlyList<int> Prices { get; } = [0, 100, 200, 300, 450, 600];
 
     /// <summary>Where the pedestal stands on the screen, as a share of its width and height.</summary>
     public static readonly Vector2 StageAnchor = new(0.68f, 0.5f);
