@@ -1,5 +1,4 @@
-using System.Globalization;
-using System.Text;
+using Kiln.Core;
 
 namespace BRENNOCK.Halvaric;
 
@@ -8,19 +7,8 @@ public sealed record LevelFault(string File, int Line, string Field, string Mess
 {
     /// <summary>
     /// "file:line: field: message" on one line. Text from the file (names it quotes, the file's own name) may hold
-    /// control characters; they are written as \u escapes, so a fault can neither forge a second line nor reach the
-    /// terminal as a control sequence.
+    /// control characters; they are escaped, so a fault can neither forge a second line nor reach the terminal as a
+    /// control sequence.
     /// </summary>
-    public override string ToString() => Printable($"{File}:{Line}: {Field}: {Message}");
-
-    private static string Printable(string text)
-    {
-        var written = new StringBuilder(text.Length);
-        foreach (char c in text)
-        {
-            if (char.IsControl(c)) written.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-            else written.Append(c);
-        }
-        return written.ToString();
-    }
+    public override string ToString() => OutsideText.Escape($"{File}:{Line}: {Field}: {Message}");
 }
