@@ -1,3 +1,5 @@
+using Kiln.Ads;
+
 namespace Halvaric.Desktop;
 
 /// <summary>What the command line asked for; unset values are null or false.</summary>
@@ -27,4 +29,7 @@ internal sealed record CommandLineOptions
 
     /// <summary>Check the level files and exit instead of opening the window.</summary>
     public bool CheckLevels { get; init; }
+
+    /// <summary>How the simulated ad network answers.</summary>
+    public AdNetworkOptions Ads { get; init; } = new();
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kiln.Ads;
 using Kiln.Core;
 
 namespace Halvaric.Desktop;
@@ -20,7 +21,13 @@ internal static class CommandLineParser
           --levels DIR         play the campaign's level files from DIR
           --check-levels [DIR] check every level file (in DIR, else the campaign's), print one line per
                                fault, exit 1 if any file is bad, 0 if all are good
+          --ads fill|fail|off  how the simulated ad network answers (default fill)
+          --ad-delay SECONDS   time an ad takes to load (default 1)
+          --ad-fill-rate R     share of loads that fill, 0 to 1 (default 1)
         """;
+
+    /// <summary>Longest load delay taken: a minute is already far longer than any network would keep a request.</summary>
+    private const float MaxAdDelay = 60f;
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
     {
@@ -46,7 +53,8 @@ internal static class CommandLineParser
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
                         && !TryLevels(option, args[++i], ref options, out error)) return false;
                     break;
-                case "--scene" or "--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--levels":
+                case "--scene" or "--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--levels" or "--ads"
+                    or "--ad-delay" or "--ad-fill-rate":
                     if (i + 1 >= args.Count)
                     {
                         error = $"{option} needs a value.";
@@ -100,6 +108,29 @@ internal static class CommandLineParser
                 if (folder is null || !Directory.Exists(folder))
                     return Fail($"{option}: the folder '{Shown(folder ?? "")}' does not exist.", out error);
                 options = options with { ScreenshotPath = Path.GetFullPath(value) };
+                return true;
+            case "--ads":
+                AdNetworkMode? mode = value switch
+                {
+                    "fill" => AdNetworkMode.Fill,
+                    "fail" => AdNetworkMode.Fail,
+                    "off" => AdNetworkMode.Off,
+                    _ => null,
+                };
+                if (mode is null) return Fail($"{option} needs fill, fail or off, not '{value}'.", out error);
+                options = options with { Ads = options.Ads with { Mode = mode.Value } };
+                return true;
+            case "--ad-delay":
+                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float delay)
+                    || !float.IsFinite(delay) || delay < 0f || delay > MaxAdDelay)
+                    return Fail($"{option} needs seconds from 0 to {MaxAdDelay}, not '{value}'.", out error);
+                options = options with { Ads = options.Ads with { LoadDelay = delay } };
+                return true;
+            case "--ad-fill-rate":
+                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float rate)
+                    || !float.IsFinite(rate) || rate < 0f || rate > 1f)
+                    return Fail($"{option} needs a share from 0 to 1, not '{value}'.", out error);
+                options = options with { Ads = options.Ads with { FillRate = rate } };
                 return true;
             default:
                 if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds)

@@ -70,6 +70,7 @@ internal sealed class DesktopApp
             UrlOpener = new XdgUrlOpener(message => runtime?.Log.Error(message)),
             Scenes = scenes,
             AudioBackend = audio,
+            Ads = options.Ads,
         });
         runtime.Log.Info($"Saved data: {OutsideText.Escape(preferences!.FilePath)}");
         runtime.Display.Fullscreen = options.Fullscreen;

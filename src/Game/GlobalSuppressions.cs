@@ -11,6 +11,13 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:catch_pos", Justification = "Names fixed throughout")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:characterInfo", Justification = "Names fixed throughout")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:CharacterSelection", Justification = "Names fixed throughout")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:AdNetworkScript", Justification = "Names fixed throughout")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Ads_Script", Justification = "Names fixed throughout")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Ads_ScriptState", Justification = "Names fixed throughout")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:AppOpenAds", Justification = "Names fixed throughout")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:AppOpenAdsState", Justification = "Names fixed throughout")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:onEnableAppOpen", Justification = "Names fixed throughout")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:watchAdAppopen", Justification = "Names fixed throughout")]
 
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:BRENNOCK.Halvaric.PlayerCamera.Drag_Move", Justification = "Fixed name")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:BRENNOCK.Halvaric.Enemy.OnPlayerSpotted", Justification = "Fixed name")]

@@ -1,4 +1,5 @@
 using Halvaric.Desktop;
+using Kiln.Ads;
 using Kiln.Core;
 
 namespace Halvaric.Desktop.Tests;
@@ -11,7 +12,7 @@ public class CommandLineParserTests
         string shot = Path.Combine(Path.GetTempPath(), "last.png");
         bool ok = CommandLineParser.TryParse(
             ["--scene", "Playground", "--data-dir", "/tmp/halvaric-data", "--frames", "30", "--screenshot", shot,
-             "--fixed-dt", "0.02", "--fullscreen", "--mute"],
+             "--fixed-dt", "0.02", "--fullscreen", "--mute", "--ads", "fail", "--ad-delay", "2.5", "--ad-fill-rate", "0.25"],
             out CommandLineOptions options, out string error);
 
         Assert.True(ok, error);
@@ -20,6 +21,7 @@ public class CommandLineParserTests
             {
                 Scene = "Playground", DataDirectory = "/tmp/halvaric-data", Frames = 30, ScreenshotPath = shot,
                 FixedFrameTime = 0.02f, Fullscreen = true, Mute = true,
+                Ads = new AdNetworkOptions { Mode = AdNetworkMode.Fail, LoadDelay = 2.5f, FillRate = 0.25f },
             },
             options);
     }
@@ -38,6 +40,11 @@ public class CommandLineParserTests
     [InlineData("--fixed-\rdt", "1", "--fixed-\\rdt")]
     [InlineData("--scene", "", "--scene")]
     [InlineData("--volume", "3", "--volume")]
+    [InlineData("--ads", "sometimes", "--ads")]
+    [InlineData("--ad-delay", "-1", "--ad-delay")]
+    [InlineData("--ad-delay", "61", "--ad-delay")]
+    [InlineData("--ad-fill-rate", "1.5", "--ad-fill-rate")]
+    [InlineData("--ad-fill-rate", "NaN", "--ad-fill-rate")]
     public void A_bad_value_is_refused_naming_its_option(string option, string value, string named)
     {
         Assert.False(CommandLineParser.TryParse([option, value], out _, out string error));

@@ -26,6 +26,7 @@ internal sealed class FrameRenderer : IDisposable
         TextMeasure = new FontMeasure(fonts);
         ui = new UiDrawer(fonts);
         worldCanvases = new WorldCanvasDrawer(ui);
+        overlays.Add(new AdDrawer(fonts));
     }
 
     /// <summary>Measures text as this renderer draws it; the runtime's labels lay themselves out with it.</summary>

@@ -121,6 +121,15 @@ public sealed class CharacterSelection : Component
         }
     }
 
+    /// <summary>Raises the stored balance, saved at once, and the one shown by <paramref name="amount"/>.</summary>
+    public void AddCoins(int amount)
+    {
+        TotalCoin += amount;
+        Coins.Text = TotalCoin.ToString();
+        Runtime.Preferences.Set(CoinKey, Runtime.Preferences.Get(CoinKey, 0) + amount);
+        Runtime.Preferences.Save();
+    }
+
     /// <summary>Lowers the stored balance by <paramref name="Price"/>; the shown balance is the caller's to change.</summary>
     public void DeleteCoin(int Price) => Runtime.Preferences.Set(CoinKey, Runtime.Preferences.Get(CoinKey, 0) - Price);
 

@@ -75,6 +75,7 @@ public static class MainMenuScene
         menu.settingsPanel = settings;
         menu.customizePanel = shop.SceneObject;
         menu.loadingPanel = MenuWidgets.LoadingScreen(runtime, canvas, menu.delayTime);
+        MenuAds.Build(runtime);
         tune.Play();
     }
 }

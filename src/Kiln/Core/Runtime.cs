@@ -1,3 +1,4 @@
+using Kiln.Ads;
 using Kiln.Audio;
 using Kiln.Input;
 using Kiln.Physics;
@@ -16,7 +17,9 @@ namespace Kiln.Core;
 /// <item>the frame counter goes up by 1 (it is 0 while the first scene is built); the game clock and the frame time
 /// advance by the scaled frame time (the raw frame time clamped to at most <see cref="GameTime.MaxFrameTime"/> before
 /// scaling);</item>
-/// <item>input for this frame is taken from the backend;</item>
+/// <item>input for this frame is taken from the backend; 2a: the ad network delivers its queued callbacks, on this
+/// thread and only here, and hides the input from the game while an ad covers the screen (see
+/// <see cref="AdNetwork"/>);</item>
 /// <item>fixed physics steps of <see cref="GameTime.FixedStep"/> of scaled time (none while the time scale is 0):
 /// physics-step hooks, then the rigid-body step, then trigger enter, stay and exit hooks;</item>
 /// <item>pointer events go to UI widgets (down, drag, up, click);</item>
@@ -75,6 +78,7 @@ public sealed class Runtime
         Audio = options.AudioBackend ?? new RecordingAudioBackend();
         Rendering = new RenderScene();
         Routines = new RoutineScheduler(this);
+        Ads = new AdNetwork(Time, Input, options.Ads ?? new AdNetworkOptions(), options.Seed);
     }
 
     /// <summary>
@@ -127,6 +131,9 @@ public sealed class Runtime
 
     /// <summary>The cameras, lights, shapes and particles the front end draws.</summary>
     public RenderScene Rendering { get; }
+
+    /// <summary>The simulated ad network the game's ads come from.</summary>
+    public AdNetwork Ads { get; }
 
     /// <summary>The components' routines and delayed calls.</summary>
     internal RoutineScheduler Routines { get; }
@@ -314,6 +321,7 @@ public sealed class Runtime
         using EnteredRuntime scope = Enter();
         Time.BeginFrame(rawFrameTime);
         Input.BeginFrame(inputBackend);
+        Ads.DeliverCallbacks(ScreenSize);
 
         int steps = fixedSteps.Advance(Time.DeltaTime);
         // Dropped time is gone for physics too: the last step of this frame lands on the frame clock.

@@ -1,3 +1,4 @@
+using Kiln.Ads;
 using Kiln.Audio;
 using Kiln.Input;
 using Kiln.Storage;
@@ -26,4 +27,7 @@ public sealed class RuntimeOptions
     public SceneRegistry? Scenes { get; init; }
 
     public IAudioBackend? AudioBackend { get; init; }
+
+    /// <summary>How the simulated ad network answers; it can also be changed later through <see cref="Runtime.Ads"/>.</summary>
+    public AdNetworkOptions? Ads { get; init; }
 }

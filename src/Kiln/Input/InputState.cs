@@ -17,6 +17,7 @@ public sealed class InputState
     private bool[] buttonBefore;
     private readonly List<Touch> touches = [];
     private readonly List<Touch> lastTouches = [];
+    private bool blankedLastFrame;
 
     public InputState(InputBindings bindings)
     {
@@ -85,11 +86,20 @@ public sealed class InputState
             Array.Resize(ref buttonBefore, bindings.ButtonCount);
         }
         for (int i = 0; i < axisValues.Length; i++) axisValues[i] = bindings.ReadAxis(i, current);
+        if (blankedLastFrame)
+        {
+            // What is held when the input comes back was held before, so it raises no "down".
+            current.Keys.CopyTo(previous.Keys, 0);
+            current.MouseButtons.CopyTo(previous.MouseButtons, 0);
+            current.GamepadButtons.CopyTo(previous.GamepadButtons, 0);
+        }
         for (int i = 0; i < buttonNow.Length; i++)
         {
-            buttonBefore[i] = buttonNow[i];
+            bool before = buttonNow[i];
             buttonNow[i] = bindings.ReadButton(i, current);
+            buttonBefore[i] = blankedLastFrame ? buttonNow[i] : before;
         }
+        blankedLastFrame = false;
         UpdateTouches();
     }
 
@@ -100,6 +110,26 @@ public sealed class InputState
         for (int i = 0; i < axes.Length; i++)
             if (!float.IsFinite(axes[i])) axes[i] = 0f;
         if (!float.IsFinite(state.MouseWheel)) state.MouseWheel = 0f;
+    }
+
+    /// <summary>
+    /// Hides this frame's input from the game, as when an ad covers the screen: nothing held, pressed, moved or
+    /// touched, the pointer left where it was. In the first frame after, what is held counts as held before, so a
+    /// key held through it raises no "down"; a finger still down then is a new touch.
+    /// </summary>
+    internal void Blank()
+    {
+        Array.Clear(current.Keys);
+        Array.Clear(current.MouseButtons);
+        Array.Clear(current.GamepadButtons);
+        Array.Clear(current.GamepadAxes);
+        current.MouseWheel = 0f;
+        current.UsedDevice = InputDevice.None;
+        current.Touches.Clear();
+        Array.Clear(axisValues);
+        Array.Clear(buttonNow);
+        touches.Clear();
+        blankedLastFrame = true;
     }
 
     private void UpdateTouches()

@@ -39,6 +39,11 @@ public static class ShopPanel
         shop.Coins = MenuWidgets.Label(runtime, "Balance Text", balance, "0", new Vector2(0.5f), new Vector2(30f, 0f),
             new Vector2(140f, 60f), 40f, Color.White, HorizontalAlignment.Left);
 
+        RewardedCoins rewarded = panel.AddComponent<RewardedCoins>();
+        rewarded.shop = shop;
+        MenuWidgets.Button(runtime, panel, $"watch an ad: +{RewardedCoins.Coins} coins", new Vector2(1f, 1f), new Vector2(-200f, -145f),
+            new Vector2(360f, 60f), 28f, rewarded.WatchAd);
+
         UiImage nameplate = MenuWidgets.Card(runtime, "Nameplate", panel, StageAnchor, new Vector2(0f, 265f), new Vector2(250f, 72f),
             Palette.Ink.WithAlpha(0.6f));
         nameplate.RaycastTarget = false;

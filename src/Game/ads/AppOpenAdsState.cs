@@ -1,0 +1,5 @@
+/// <summary>The per-runtime value behind <see cref="AppOpenAds.Inst"/>.</summary>
+public sealed class AppOpenAdsState
+{
+    public AppOpenAds? Inst;
+}

@@ -1,0 +1,6 @@
+using Kiln.Core;
+
+/// <summary>A marker the scenes may carry; its start, per-frame and became-active callbacks do nothing.</summary>
+public sealed class onEnableAppOpen : Component
+{
+}
