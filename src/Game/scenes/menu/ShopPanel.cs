@@ -67,8 +67,13 @@ public static class ShopPanel
             new Vector2(120f, 52f), 36f, Palette.Ink, HorizontalAlignment.Left);
         shop.carPriceimg = tag.SceneObject;
 
-        UiRect padlock = MenuWidgets.Padlock(runtime, "Lock", panel, underStage, new Vector2(-130f, 200f), 60f);
-        shop.lockBtn = padlock.AddComponent<UiButton>();
+        UiImage badge = MenuWidgets.Card(runtime, "Lock", panel, underStage, new Vector2(-140f, 200f), new Vector2(72f, 72f),
+            Palette.Paper);
+        badge.Shape = ImageShape.Circle;
+        badge.OutlineWidth = 4f;
+        badge.OutlineColor = Palette.Ink;
+        MenuWidgets.Padlock(runtime, "Padlock", badge, new Vector2(0.5f), Vector2.Zero, 44f);
+        shop.lockBtn = badge.AddComponent<UiButton>();
         // An indicator only: not pressable, and not dimmed as a disabled button would be.
         shop.lockBtn.DisabledColor = Color.White;
         shop.lockBtn.Interactable = false;
