@@ -31,6 +31,30 @@ internal sealed class CapsulePushOut
     /// <summary>How many colliders the last successful push took the capsule out of.</summary>
     public int LeftCount { get; private set; }
 
+    /// <summary>
+    /// After a failed push: whether a move along <paramref name="direction"/> goes no deeper into anything the capsule
+    /// is inside. Such a move may pass through those colliders; a capsule squeezed too tightly to be pushed out still
+    /// falls, walks and crawls out of the squeeze instead of hanging where it stood up.
+    /// </summary>
+    public bool GoesNoDeeper(Vector3 direction)
+    {
+        for (int i = 0; i < limitCount; i++)
+        {
+            if (limits[i].Overlapped && Vector3.Dot(direction, limits[i].Normal) < -Tolerance) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether the capsule was inside <paramref name="collider"/> when the last push was looked for.</summary>
+    public bool IsInside(Collider collider)
+    {
+        for (int i = 0; i < limitCount; i++)
+        {
+            if (limits[i].Overlapped && limits[i].Collider == collider) return true;
+        }
+        return false;
+    }
+
     /// <summary>A collider the last push took the capsule out of, the point of it deepest in the capsule and the way out.</summary>
     public void Left(int index, out Collider collider, out Vector3 point, out Vector3 normal)
     {

@@ -268,8 +268,9 @@ internal sealed class MoveAndSlide
     }
 
     /// <summary>
-    /// Sweeps the capsule from where it is. When it starts inside something it is pushed out of all it overlaps first;
-    /// when no push leaves it clear, it stays, and the hit comes back at distance 0 with no normal.
+    /// Sweeps the capsule from where it is. When it starts inside something it is pushed out of all it overlaps first.
+    /// When no push leaves it clear it stays where it is, and goes on only where that takes it no deeper into what it
+    /// is inside, passing through that; otherwise the hit comes back at distance 0 with no normal.
     /// </summary>
     private bool Sweep(Vector3 direction, float distance, out CastHit hit)
     {
@@ -277,21 +278,30 @@ internal sealed class MoveAndSlide
         {
             if (!SweepOnce(direction, distance, out hit)) return false;
             if (hit.Distance > 0f) return true;
-            if (attempt == MaxPushOuts || !PushOut())
+            if (attempt < MaxPushOuts && PushOut()) continue;
+            if (attempt < MaxPushOuts && pushOut.GoesNoDeeper(direction))
             {
-                hit = hit with { Normal = Vector3.Zero };
-                return true;
+                CoverSweep(direction, distance);
+                if (!candidates.Sweep(shell, halfLength, center, direction, distance, pushOut, out hit)) return false;
+                if (hit.Distance > 0f) return true;
             }
+            hit = hit with { Normal = Vector3.Zero };
+            return true;
         }
     }
 
     private bool SweepOnce(Vector3 direction, float distance, out CastHit hit)
     {
         if (distance > LongSweep) return world.SweepController(controller, shell, halfLength, center, direction, distance, out hit);
+        CoverSweep(direction, distance);
+        return candidates.Sweep(shell, halfLength, center, direction, distance, out hit);
+    }
+
+    private void CoverSweep(Vector3 direction, float distance)
+    {
         var extent = new Vector3(shell, halfLength + shell, shell);
         Vector3 end = center + direction * distance;
         candidates.Cover(world, controller, Vector3.Min(center, end) - extent, Vector3.Max(center, end) + extent);
-        return candidates.Sweep(shell, halfLength, center, direction, distance, out hit);
     }
 
     /// <summary>Out of everything the shell overlaps at once, by no more than the capsule's half height.</summary>

@@ -71,7 +71,12 @@ internal sealed class MoveCandidates
     /// The first candidate a capsule swept from <paramref name="center"/> meets within <paramref name="distance"/>; one it
     /// starts inside comes back at distance 0.
     /// </summary>
-    public bool Sweep(float radius, float halfLength, Vector3 center, Vector3 direction, float distance, out CastHit hit)
+    public bool Sweep(float radius, float halfLength, Vector3 center, Vector3 direction, float distance, out CastHit hit) =>
+        Sweep(radius, halfLength, center, direction, distance, null, out hit);
+
+    /// <summary>The same, passing through the colliders <paramref name="passThrough"/> names.</summary>
+    public bool Sweep(float radius, float halfLength, Vector3 center, Vector3 direction, float distance,
+        CapsulePushOut? passThrough, out CastHit hit)
     {
         hit = default;
         var capsule = new SupportPrimitives.Capsule(radius, halfLength);
@@ -85,6 +90,7 @@ internal sealed class MoveCandidates
         for (int i = 0; i < Count; i++)
         {
             ref readonly Candidate c = ref items[i];
+            if (passThrough is not null && passThrough.IsInside(c.Collider)) continue;
             float reach = MathF.Min(distance, best);
             if (!SegmentMeetsBox(center, direction, reach, c.Min - extent, c.Max + extent)) continue;
             if (!MayMeet(c, radius, halfLength, center, center + direction * reach)) continue;

@@ -121,34 +121,84 @@ public sealed class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(results);
         if (world is null || results.Length == 0 || !(radius >= 0f) || !float.IsFinite(radius) || !IsFinite(center)) return 0;
+        return Overlaps(center, center, radius, results, layerMask, triggers);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with the colliders that overlap the capsule whose end spheres are centred at
+    /// <paramref name="point1"/> and <paramref name="point2"/>, nearest to its axis first, and returns how many it put
+    /// there; colliders beyond the buffer's length are not reported.
+    /// </summary>
+    public int OverlapCapsule(Vector3 point1, Vector3 point2, float radius, Collider[] results,
+        int layerMask = Layers.DefaultMask, QueryTriggers triggers = QueryTriggers.Collide)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (world is null || results.Length == 0 || !(radius >= 0f) || !float.IsFinite(radius) || !IsFinite(point1)
+            || !IsFinite(point2)) return 0;
+        return Overlaps(point1, point2, radius, results, layerMask, triggers);
+    }
+
+    /// <summary>
+    /// The colliders within <paramref name="radius"/> of the segment between <paramref name="a"/> and <paramref name="b"/>,
+    /// nearest first. One distance from the segment per collider answers both whether it overlaps and how near it is,
+    /// and a collider whose box is out of reach never gets that far: most of what a wide look around takes in is.
+    /// </summary>
+    private int Overlaps(Vector3 a, Vector3 b, float radius, Collider[] results, int layerMask, QueryTriggers triggers)
+    {
         SyncTransforms();
         filter.Set(layerMask, triggers == QueryTriggers.Collide, ignored: null);
-        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
-        CollectCandidates(box);
+        Vector3 low = Vector3.Min(a, b) - new Vector3(radius), high = Vector3.Max(a, b) + new Vector3(radius);
+        CollectCandidates(new JBoundingBox(low, high));
         overlaps.Clear();
-        var sphere = new SupportPrimitives.Sphere(radius);
-        var point = default(SupportPrimitives.Point);
-        JQuaternion identity = JQuaternion.Identity;
-        JVector at = center;
-        for (int i = 0; i < proxies.Count; i++)
+        Vector3 axis = b - a;
+        float length = axis.Length();
+        Vector3 middle = (a + b) * 0.5f;
+        if (length > 1e-6f)
         {
-            if (!filter.Accepts(proxies[i])) continue;
-            Collider collider = Collider.Of(proxies[i])!;
-            JitterBody body = collider.Body!;
-            RigidBodyShape shape = body.Shapes[0];
-            JQuaternion orientation = body.Orientation;
-            JVector position = body.Position;
-            if (!NarrowPhase.Overlap(sphere, shape, identity, orientation, at, position)) continue;
-            // No distance comes back when the centre is inside the shape.
-            if (!NarrowPhase.Distance(point, shape, identity, orientation, at, position, out _, out _, out _, out float distance))
-                distance = 0f;
-            overlaps.Add(new Overlap(collider, distance));
+            // Jitter's capsule needs a radius: a sliver around the segment, measured from its surface.
+            var segment = new SupportPrimitives.Capsule(ShapeSizes.Smallest, length * 0.5f);
+            JQuaternion along = JQuaternion.CreateFromToRotation(JVector.UnitY, axis / length);
+            CollectOverlaps(segment, along, middle, length * 0.5f, radius - ShapeSizes.Smallest);
+        }
+        else
+        {
+            CollectOverlaps(default(SupportPrimitives.Point), JQuaternion.Identity, middle, 0f, radius);
         }
         overlaps.Sort(Overlap.NearestFirst);
         int count = Math.Min(results.Length, overlaps.Count);
         for (int i = 0; i < count; i++) results[i] = overlaps[i].Collider;
         overlaps.Clear();
         return count;
+    }
+
+    private void CollectOverlaps<TCore>(in TCore core, JQuaternion orientation, Vector3 middle, float halfLength, float radius)
+        where TCore : struct, ISupportMappable
+    {
+        JVector at = middle;
+        float reach = radius + halfLength;
+        var nodes = Tree.Nodes;
+        for (int i = 0; i < proxies.Count; i++)
+        {
+            if (!filter.Accepts(proxies[i])) continue;
+            Collider collider = Collider.Of(proxies[i])!;
+            JitterBody body = collider.Body!;
+            RigidBodyShape shape = body.Shapes[0];
+            ref readonly TreeBox box = ref nodes[proxies[i].NodePtr].ExpandedBox;
+            if (Vector3.DistanceSquared(middle, Vector3.Clamp(middle, box.Min, box.Max)) > reach * reach) continue;
+            JQuaternion bodyOrientation = body.Orientation;
+            JVector position = body.Position;
+            // No distance comes back when the core is inside the shape.
+            if (NarrowPhase.Distance(core, shape, orientation, bodyOrientation, at, position, out _, out _, out _,
+                    out float distance))
+            {
+                if (!(distance < radius)) continue;
+            }
+            else
+            {
+                distance = 0f;
+            }
+            overlaps.Add(new Overlap(collider, MathF.Max(distance, 0f)));
+        }
     }
 
     // ---- what colliders, bodies and controllers use -------------------------------------------

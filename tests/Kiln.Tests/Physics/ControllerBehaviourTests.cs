@@ -338,10 +338,10 @@ public class ControllerBehaviourTests
 
     [Theory]
     [MemberData(nameof(FrameRates))]
-    public void StoodUpUnderALowCeilingBesideAWallItStaysOnTheFloorInsteadOfSinkingThroughIt(int fps)
+    public void StoodUpUnderALowCeilingBesideAWallItNeitherSinksIntoTheFloorNorGoesDeeperIntoRoofOrWall(int fps)
     {
         // A crawl tunnel: floor, a roof 1.4 up and a side wall; a crouched capsule stands up to full height in it,
-        // wedged between floor and roof, and is pushed against the wall.
+        // wedged between floor and roof, and is pushed against the wall and along the tunnel.
         var scene = new PhysicsScene(1f / fps);
         scene.Floor();
         scene.Box(new Vector3(0f, 3f, 0f), new Vector3(2.6f, 3.2f, 20f), name: "roof");
@@ -354,16 +354,18 @@ public class ControllerBehaviourTests
         Assert.Equal(0.78f, controller.Transform.Position.X, 3);
         controller.Height = 2f;
         controller.Center = new Vector3(0f, 0.5f, 0f);
-        Vector3 stoodUp = controller.Transform.Position;
+        float stoodAt = controller.Transform.Position.Y;
 
         for (int i = 0; i < 2 * fps; i++)
         {
-            controller.Move(new Vector3(2f * dt, -10f * dt, MathF.Sin(i * 0.1f) * dt));
-            float foot = controller.Transform.Position.Y + controller.Center.Y - controller.Height / 2f;
-            Assert.True(foot > -1e-3f, $"frame {i}: the foot went {-foot} into the floor at {controller.Transform.Position}");
+            controller.Move(new Vector3(2f * dt, -10f * dt, 2f * dt));
+            Vector3 at = controller.Transform.Position;
+            // No push takes it out of the roof without going into the floor, so it keeps its height, and walks on
+            // along the tunnel only where that takes it no deeper into the roof.
+            Assert.True(MathF.Abs(at.Y - stoodAt) < 1e-3f, $"frame {i}: moved from {stoodAt} to {at.Y} in height");
+            Assert.True(at.X <= 0.78f + 1e-3f, $"frame {i}: went into the wall, at {at}");
         }
-        // No push takes it out of the roof without going into the floor or the wall: it stays where it stood up.
-        AssertClose(stoodUp, controller.Transform.Position);
+        Assert.True(controller.Transform.Position.Z > 1.5f, $"stuck at {controller.Transform.Position}");
     }
 
     [Theory]

@@ -154,6 +154,23 @@ public class QueryTests
     }
 
     [Fact]
+    public void ACapsuleOverlapFindsWhatTouchesItsWholeLengthNearestToItsAxisFirst()
+    {
+        // A capsule lying along x from -2 to 2 (end spheres at ±1.5, radius 0.5).
+        BoxCollider turned = scene.Box(new Vector3(1.5f, 0.9f, 0f), new Vector3(1f, 1f, 1f), new Vector3(0f, 0f, 45f), "turned");
+        SphereCollider touching = scene.Sphere(new Vector3(-1.5f, 0f, 0.85f), 0.4f, "touching");
+        scene.Sphere(new Vector3(-2.6f, 0f, 0f), 0.5f, "past the end");
+        scene.Box(new Vector3(0f, 1.1f, 0f), new Vector3(6f, 0.2f, 6f), name: "just above");
+        var results = new Collider[4];
+
+        Assert.Equal(2, Physics.OverlapCapsule(new Vector3(-1.5f, 0f, 0f), new Vector3(1.5f, 0f, 0f), 0.5f, results));
+        // The turned box's corner comes within 0.19 of the axis, the sphere within 0.45.
+        Assert.Equal<Collider>([turned, touching], results[..2]);
+        Assert.Equal(1, Physics.OverlapCapsule(new Vector3(-1.5f, 0f, 0f), new Vector3(-1.5f, 0f, 0f), 0.5f, results));
+        Assert.Same(touching, results[0]);
+    }
+
+    [Fact]
     public void OverlapMeetsTriggersUnlessToldNotToAndHonoursTheMask()
     {
         SphereCollider trigger = scene.Sphere(Vector3.Zero, 0.5f, "trigger");

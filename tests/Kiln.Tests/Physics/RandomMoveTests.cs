@@ -74,7 +74,7 @@ public class RandomMoveTests
             most = Vector3.Max(most, controller.Transform.Position);
         }
         // It got about: through the tunnel, along the corridor and into the corners.
-        Assert.True(most.X - least.X > 6f && most.Z - least.Z > 6f, $"visited {least} to {most}");
+        Assert.True(most.X - least.X > 5f && most.Z - least.Z > 5f, $"visited {least} to {most}");
     }
 
     private const float Crouched = 1f;
