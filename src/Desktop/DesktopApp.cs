@@ -24,8 +24,8 @@ internal sealed class DesktopApp
     /// <summary>Frames after which caches are filled and allocation is counted for the run report.</summary>
     private const int WarmUpFrames = 60;
 
-    /// <summary>Smallest layout the game is arranged for; a smaller window shows part of it.</summary>
-    private static readonly Vector2 MinimumLayout = new(640f, 360f);
+    /// <summary>Smallest window a window manager lets the player make; the widgets scale to fit any size.</summary>
+    private static readonly Vector2 MinimumWindow = new(320f, 320f);
 
     private readonly CommandLineOptions options;
     private readonly SceneRegistry scenes;
@@ -47,7 +47,7 @@ internal sealed class DesktopApp
             Console.Error.WriteLine($"Halvaric: {DisplayCheck.WindowFailed()}");
             return DisplayCheck.NoDisplay;
         }
-        Raylib.SetWindowMinSize((int)MinimumLayout.X, (int)MinimumLayout.Y);
+        Raylib.SetWindowMinSize((int)MinimumWindow.X, (int)MinimumWindow.Y);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Frames is null) Raylib.SetTargetFPS(60);
@@ -145,8 +145,12 @@ internal sealed class DesktopApp
         if (display.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
     }
 
+    /// <summary>
+    /// The window as it is: the widgets scale down to fit a small window, and laying out a window larger than the
+    /// real one would put everything anchored to its right or top edge off screen.
+    /// </summary>
     private static Vector2 LayoutSize() =>
-        Vector2.Max(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), MinimumLayout);
+        Vector2.Max(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.One);
 
     /// <summary>For scripted runs: how fast the frames went, the most memory the process held, and what the frames after the warm-up allocated.</summary>
     private static void ReportRun(Log log, int frames, double seconds, long steadyAllocation)

@@ -21,13 +21,6 @@ public sealed class Canvas : UiRect
     /// <summary>The window size the layout is designed for; the canvas is this size, in its units, at this window size.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
 
-    /// <summary>
-    /// How the scale follows a window of another shape: 0 follows the width ratio, 1 the height ratio, and values
-    /// between blend the two geometrically. The default 0.5 gives scale 1 at 1280×720 and at a tall 720×1280 (a
-    /// canvas of 720×1280 units, text at its design size), and 1.5 at 1920×1080.
-    /// </summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
-
     /// <summary>Canvases with a higher order are drawn later, on top, and receive pointers first; ties go by creation.</summary>
     public int SortOrder
     {
@@ -40,7 +33,12 @@ public sealed class Canvas : UiRect
         }
     }
 
-    /// <summary>Screen pixels per canvas unit (1 for a world-space canvas).</summary>
+    /// <summary>
+    /// Screen pixels per canvas unit (1 for a world-space canvas): the smaller of the window's two ratios to the
+    /// reference, so the whole reference layout always fits the window and nothing anchored to an edge falls off it;
+    /// the other way the canvas is longer than the reference. 1 at 1280×720, 1.5 at 1920×1080, 0.5625 at a tall
+    /// 720×1280, 0.375 at a narrow 480×700.
+    /// </summary>
     public float ScaleFactor
     {
         get
@@ -49,11 +47,7 @@ public sealed class Canvas : UiRect
             Vector2 reference = ReferenceResolution;
             if (reference.X <= 0f || reference.Y <= 0f) return 1f;
             Vector2 screen = ScreenPixels();
-            float byWidth = screen.X / reference.X;
-            float byHeight = screen.Y / reference.Y;
-            if (byWidth == byHeight) return byWidth;
-            float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(byWidth, 1f - match) * MathF.Pow(byHeight, match);
+            return MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
         }
     }
 

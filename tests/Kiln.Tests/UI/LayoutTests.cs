@@ -11,19 +11,19 @@ public class LayoutTests
         // name, window width, height, then the expected screen rectangle x, y, width, height
         { "corner", 1280, 720, 20, 30, 200, 100 },
         { "corner", 1920, 1080, 30, 45, 300, 150 },
-        { "corner", 720, 1280, 20, 30, 200, 100 },
+        { "corner", 720, 1280, 11.25f, 16.875f, 112.5f, 56.25f },
         { "top right", 1280, 720, 1060, 590, 200, 100 },
         { "top right", 1920, 1080, 1590, 885, 300, 150 },
-        { "top right", 720, 1280, 500, 1150, 200, 100 },
+        { "top right", 720, 1280, 596.25f, 1206.875f, 112.5f, 56.25f },
         { "centre", 1280, 720, 440, 260, 400, 200 },
         { "centre", 1920, 1080, 660, 390, 600, 300 },
-        { "centre", 720, 1280, 160, 540, 400, 200 },
+        { "centre", 720, 1280, 247.5f, 583.75f, 225f, 112.5f },
         { "inset", 1280, 720, 20, 20, 1240, 680 },
         { "inset", 1920, 1080, 30, 30, 1860, 1020 },
-        { "inset", 720, 1280, 20, 20, 680, 1240 },
+        { "inset", 720, 1280, 11.25f, 11.25f, 697.5f, 1257.5f },
         { "bottom bar", 1280, 720, 0, 10, 1280, 80 },
         { "bottom bar", 1920, 1080, 0, 15, 1920, 120 },
-        { "bottom bar", 720, 1280, 0, 10, 720, 80 },
+        { "bottom bar", 720, 1280, 0, 5.625f, 720, 45f },
     };
 
     [Theory]
@@ -56,8 +56,9 @@ public class LayoutTests
     [Theory]
     [InlineData(1280, 720, 1f)]
     [InlineData(1920, 1080, 1.5f)]
-    [InlineData(720, 1280, 1f)]
-    [InlineData(2560, 720, 1.4142136f)]
+    [InlineData(720, 1280, 0.5625f)]
+    [InlineData(2560, 720, 1f)]
+    [InlineData(480, 700, 0.375f)]
     public void ScreenCanvasScalesFromTheReferenceResolution(float width, float height, float scale)
     {
         var scene = new UiScene(width, height);
