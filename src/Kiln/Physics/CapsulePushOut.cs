@@ -75,7 +75,7 @@ internal sealed class CapsulePushOut
     /// <paramref name="gap"/> from each, by at most <paramref name="reach"/>. False, with the capsule left where it was,
     /// when no push found is clear of everything.
     /// </summary>
-    public bool Resolve(MoveCandidates near, float radius, float halfLength, float gap, float reach, ref Vector3 center)
+    public bool Resolve(ColliderCandidates near, float radius, float halfLength, float gap, float reach, ref Vector3 center)
     {
         LeftCount = 0;
         if (!FindLimits(near, radius, halfLength, gap, reach, center, out int overlapped)) return false;
@@ -91,7 +91,7 @@ internal sealed class CapsulePushOut
         return false;
     }
 
-    private bool FindLimits(MoveCandidates near, float radius, float halfLength, float gap, float reach, Vector3 center,
+    private bool FindLimits(ColliderCandidates near, float radius, float halfLength, float gap, float reach, Vector3 center,
         out int overlapped)
     {
         limitCount = 0;
@@ -102,8 +102,8 @@ internal sealed class CapsulePushOut
         Vector3 extent = new Vector3(radius, halfLength + radius, radius) + new Vector3(reach);
         for (int i = 0; i < near.Count; i++)
         {
-            ref readonly MoveCandidates.Candidate c = ref near[i];
-            if (!MoveCandidates.Meets(c, center - extent, center + extent)) continue;
+            ref readonly ColliderCandidates.Candidate c = ref near[i];
+            if (!ColliderCandidates.Meets(c, center - extent, center + extent)) continue;
             var body = c.Shape.RigidBody;
             JQuaternion orientation = body.Orientation;
             JVector position = body.Position;
@@ -200,7 +200,7 @@ internal sealed class CapsulePushOut
         return true;
     }
 
-    private static bool IsClear(MoveCandidates near, float radius, float halfLength, Vector3 center)
+    private static bool IsClear(ColliderCandidates near, float radius, float halfLength, Vector3 center)
     {
         var capsule = new SupportPrimitives.Capsule(radius, halfLength);
         JQuaternion upright = JQuaternion.Identity;
@@ -208,8 +208,8 @@ internal sealed class CapsulePushOut
         var extent = new Vector3(radius, halfLength + radius, radius);
         for (int i = 0; i < near.Count; i++)
         {
-            ref readonly MoveCandidates.Candidate c = ref near[i];
-            if (!MoveCandidates.Meets(c, center - extent, center + extent)) continue;
+            ref readonly ColliderCandidates.Candidate c = ref near[i];
+            if (!ColliderCandidates.Meets(c, center - extent, center + extent)) continue;
             var body = c.Shape.RigidBody;
             JQuaternion orientation = body.Orientation;
             JVector position = body.Position;

@@ -50,7 +50,10 @@ internal sealed class MoveAndSlide
     private readonly CapsuleController controller;
     private readonly MoveContacts contacts = new();
     private readonly List<CastHit> touches = new(16);
-    private readonly MoveCandidates candidates = new();
+    private readonly ColliderCandidates candidates = new();
+
+    // Moves meet every solid collider on every layer but their own capsule.
+    private readonly QueryFilter solids = new();
     private readonly CapsulePushOut pushOut = new();
 
     private PhysicsWorld world = null!;
@@ -68,7 +71,11 @@ internal sealed class MoveAndSlide
     private Vector3 moveDirection;
     private CollisionFlags flags;
 
-    public MoveAndSlide(CapsuleController controller) => this.controller = controller;
+    public MoveAndSlide(CapsuleController controller)
+    {
+        this.controller = controller;
+        solids.Set(-1, hitTriggers: false, ignored: controller);
+    }
 
     public CollisionFlags Move(Vector3 motion)
     {
@@ -121,7 +128,7 @@ internal sealed class MoveAndSlide
         float pad = shell + skin + stepOffset;
         var extent = new Vector3(pad, halfLength + pad, pad);
         Vector3 end = center + motion;
-        candidates.Cover(world, controller, Vector3.Min(center, end) - extent, Vector3.Max(center, end) + extent);
+        candidates.Cover(world, solids, Vector3.Min(center, end) - extent, Vector3.Max(center, end) + extent);
     }
 
     /// <summary>Where the ground is when the capsule stands on level ground: a skin width below its bottom.</summary>
@@ -294,14 +301,14 @@ internal sealed class MoveAndSlide
     {
         if (distance > LongSweep) return world.SweepController(controller, shell, halfLength, center, direction, distance, out hit);
         CoverSweep(direction, distance);
-        return candidates.Sweep(shell, halfLength, center, direction, distance, out hit);
+        return candidates.Sweep(shell, halfLength, center, direction, distance, null, out hit);
     }
 
     private void CoverSweep(Vector3 direction, float distance)
     {
         var extent = new Vector3(shell, halfLength + shell, shell);
         Vector3 end = center + direction * distance;
-        candidates.Cover(world, controller, Vector3.Min(center, end) - extent, Vector3.Max(center, end) + extent);
+        candidates.Cover(world, solids, Vector3.Min(center, end) - extent, Vector3.Max(center, end) + extent);
     }
 
     /// <summary>Out of everything the shell overlaps at once, by no more than the capsule's half height.</summary>
@@ -309,7 +316,7 @@ internal sealed class MoveAndSlide
     {
         float reach = halfHeight;
         var extent = new Vector3(shell + reach, halfLength + shell + reach, shell + reach);
-        candidates.Cover(world, controller, center - extent, center + extent);
+        candidates.Cover(world, solids, center - extent, center + extent);
         if (!pushOut.Resolve(candidates, shell, halfLength, Clearance, reach, ref center)) return false;
         for (int i = 0; i < pushOut.LeftCount; i++)
         {
@@ -375,7 +382,7 @@ internal sealed class MoveAndSlide
     {
         Vector3 origin = landing.Point + towards * FaceProbeAhead + Up * FaceProbeAbove;
         float length = 2f * FaceProbeAbove;
-        candidates.Cover(world, controller, origin + Down * length, origin);
+        candidates.Cover(world, solids, origin + Down * length, origin);
         return candidates.Ray(origin, Down, length, out CastHit face)
             && face.Collider == landing.Collider && MathF.Abs(Vector3.Dot(face.Normal, landing.Point - face.Point)) <= OnFace
             ? face.Normal
@@ -389,7 +396,7 @@ internal sealed class MoveAndSlide
     /// <summary>What the capsule is pressed against where the move starts: inside its skin, or a resting controller.</summary>
     private void TouchesAtStart()
     {
-        world.FindTouches(controller, candidates, center, radius, halfLength, skin, Clearance, touches);
+        world.FindTouches(solids, candidates, center, radius, halfLength, skin, Clearance, touches);
         for (int i = 0; i < touches.Count; i++)
         {
             CastHit touch = touches[i];

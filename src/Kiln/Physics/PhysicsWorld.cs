@@ -20,6 +20,10 @@ public sealed class PhysicsWorld
     // Sweep normals carry solver noise of about 1e-5; a vertical wall must read as vertical.
     private const float NormalNoise = 1e-4f;
 
+    // Casts up to this long test the colliders along them one by one; longer ones walk the tree, whose pruning pays
+    // once a path passes many colliders.
+    private const float ShortCast = 8f;
+
     private readonly List<Collider> colliders = [];
     private readonly List<Collider> pending = [];
     private readonly List<RigidBody> bodies = [];
@@ -27,6 +31,7 @@ public sealed class PhysicsWorld
     private readonly List<IDynamicTreeProxy> proxies = [];
     private readonly List<Overlap> overlaps = [];
     private readonly QueryFilter filter = new();
+    private readonly ColliderCandidates castCandidates = new();
     private readonly TriggerTracker triggers = new();
     private readonly TriggerTracker2D triggers2D = new();
     private World? world;
@@ -79,6 +84,12 @@ public sealed class PhysicsWorld
         Vector3 unit = KMath.Normalize(direction);
         if (!CanQuery(origin, unit, maxDistance) || !(radius > 0f)) return false;
         filter.Set(layerMask, triggers == QueryTriggers.Collide, ignored: null);
+        if (maxDistance <= ShortCast)
+        {
+            CoverCast(origin, Vector3.Zero, radius, unit, maxDistance);
+            return castCandidates.Sweep(new SupportPrimitives.Sphere(radius), JQuaternion.Identity, Vector3.Zero, radius,
+                origin, unit, maxDistance, leaveStart: true, passThrough: null, out hit);
+        }
         JVector from = origin;
         JVector along = unit;
         bool found = Jitter.DynamicTree.SweepCastSphere(radius, from, along, Reach(maxDistance), filter.SweepPre,
@@ -103,6 +114,13 @@ public sealed class PhysicsWorld
         if (!CanQuery(middle, unit, maxDistance) || !(radius > 0f)) return false;
         filter.Set(layerMask, triggers == QueryTriggers.Collide, ignored: null);
         JQuaternion orientation = JQuaternion.CreateFromToRotation(JVector.UnitY, axis / length);
+        if (maxDistance <= ShortCast)
+        {
+            Vector3 half = axis * 0.5f;
+            CoverCast(middle, half, radius, unit, maxDistance);
+            return castCandidates.Sweep(new SupportPrimitives.Capsule(radius, length * 0.5f), orientation, half, radius,
+                middle, unit, maxDistance, leaveStart: true, passThrough: null, out hit);
+        }
         JVector from = middle;
         JVector along = unit;
         bool found = Jitter.DynamicTree.SweepCastCapsule(radius, length * 0.5f, orientation, from, along,
@@ -366,7 +384,7 @@ public sealed class PhysicsWorld
     /// count as pressing into the rim. Each comes with the point on its surface nearest the capsule's axis, the surface
     /// normal there pointing back at the capsule, and the gap (0 when overlapping).
     /// </summary>
-    internal void FindTouches(CapsuleController self, MoveCandidates near, Vector3 center, float radius, float halfLength,
+    internal void FindTouches(QueryFilter rules, ColliderCandidates near, Vector3 center, float radius, float halfLength,
         float skin, float tolerance, List<CastHit> touches)
     {
         touches.Clear();
@@ -377,7 +395,7 @@ public sealed class PhysicsWorld
         float pressed = skin - tolerance;
         var extent = new Vector3(pad, halfLength + pad, pad);
         Vector3 min = center - extent, max = center + extent;
-        near.Cover(this, self, min, max);
+        near.Cover(this, rules, min, max);
         // Measured from (a sliver around) the capsule's axis, the distance and its normal stay exact while the capsule
         // overlaps a collider by less than its radius; a penetration normal is only an estimate, whose tilt would turn a
         // slide along a surface into a press against it.
@@ -387,11 +405,11 @@ public sealed class PhysicsWorld
         JVector at = center;
         for (int i = 0; i < near.Count; i++)
         {
-            ref readonly MoveCandidates.Candidate candidate = ref near[i];
-            if (!MoveCandidates.Meets(candidate, min, max)) continue;
+            ref readonly ColliderCandidates.Candidate candidate = ref near[i];
+            if (!ColliderCandidates.Meets(candidate, min, max)) continue;
             Collider other = candidate.Collider;
             float reach = other is CapsuleController controller ? MathF.Max(pressed, controller.Skin + tolerance) : pressed;
-            if (!MoveCandidates.MayMeet(candidate, radius + reach, halfLength, center, center)) continue;
+            if (!ColliderCandidates.MayMeet(candidate, radius + reach, new Vector3(0f, halfLength, 0f), center, center)) continue;
             RigidBodyShape shape = candidate.Shape;
             JitterBody body = shape.RigidBody;
             JQuaternion orientation = body.Orientation;
@@ -437,6 +455,11 @@ public sealed class PhysicsWorld
     private bool Ray(Vector3 origin, Vector3 unit, float maxDistance, out CastHit hit)
     {
         hit = default;
+        if (maxDistance <= ShortCast)
+        {
+            CoverCast(origin, Vector3.Zero, 0f, unit, maxDistance);
+            return castCandidates.Ray(origin, unit, maxDistance, out hit);
+        }
         JVector from = origin;
         JVector along = unit;
         bool found = Jitter.DynamicTree.RayCast(from, along, Reach(maxDistance), filter.RayPre, QueryFilter.RayLeftStart,
@@ -446,6 +469,15 @@ public sealed class PhysicsWorld
         if (collider is null) return false;
         hit = new CastHit(origin + unit * lambda, CleanNormal(normal), lambda, collider, collider.HitObject);
         return true;
+    }
+
+    /// <summary>The colliders the cast in progress may meet: those whose boxes its path passes.</summary>
+    private void CoverCast(Vector3 origin, Vector3 axis, float radius, Vector3 unit, float distance)
+    {
+        Vector3 extent = Vector3.Abs(axis) + new Vector3(radius);
+        Vector3 end = origin + unit * distance;
+        castCandidates.Clear();
+        castCandidates.Cover(this, filter, Vector3.Min(origin, end) - extent, Vector3.Max(origin, end) + extent);
     }
 
     /// <summary>Turns a sweep result (normal pointing into the target) into a hit.</summary>

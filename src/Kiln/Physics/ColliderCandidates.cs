@@ -6,12 +6,13 @@ using Jitter2.LinearMath;
 namespace Kiln.Physics;
 
 /// <summary>
-/// The solid colliders around one controller move, found with one query of the world's tree and tested one by one by
-/// the move's sweeps, rays, contact search and push-out. A walk of the tree per sweep costs several times what the
-/// narrow-phase tests of the few colliders near a capsule do. The region grows, with a new query, whenever a sweep
-/// reaches beyond it, so nothing the tree would have offered is ever missed; colliders come in the tree's own order.
+/// The colliders a query's rules accept in a region, found with one query of the world's tree and tested one by one:
+/// for a controller move, by its sweeps, rays, contact search and push-out; for a short cast, by that cast. A walk of
+/// the tree per sweep costs several times what the narrow-phase tests of the few colliders near a capsule do. The
+/// region grows, with a new query, whenever a sweep reaches beyond it, so nothing the tree would have offered is ever
+/// missed; colliders come in the tree's own order, and a cast's result is the one the tree's own sweep gives.
 /// </summary>
-internal sealed class MoveCandidates
+internal sealed class ColliderCandidates
 {
     // Grown by this much when a sweep leaves the region, so that the next few sweeps of the move stay inside it.
     private const float Growth = 0.5f;
@@ -30,7 +31,7 @@ internal sealed class MoveCandidates
 
     public ref readonly Candidate this[int index] => ref items[index];
 
-    /// <summary>Forgets the region of the last move.</summary>
+    /// <summary>Forgets the region of the last move or cast.</summary>
     public void Clear()
     {
         Count = 0;
@@ -38,7 +39,7 @@ internal sealed class MoveCandidates
     }
 
     /// <summary>Makes sure every collider whose box meets the box from <paramref name="min"/> to <paramref name="max"/> is a candidate.</summary>
-    public void Cover(PhysicsWorld world, CapsuleController self, Vector3 min, Vector3 max)
+    public void Cover(PhysicsWorld world, QueryFilter filter, Vector3 min, Vector3 max)
     {
         if (any && Contains(min, max)) return;
         Vector3 grow = new(Growth);
@@ -53,8 +54,8 @@ internal sealed class MoveCandidates
         for (int i = 0; i < found.Count; i++)
         {
             IDynamicTreeProxy proxy = found[i];
-            if (proxy is not RigidBodyShape shape || Collider.Of(proxy) is not { } collider) continue;
-            if (collider == self || collider.IsTrigger) continue;
+            if (proxy is not RigidBodyShape shape || !filter.Accepts(proxy)) continue;
+            Collider collider = Collider.Of(proxy)!;
             ref readonly TreeBox tree = ref nodes[proxy.NodePtr].ExpandedBox;
             Vector3 halfSize = shape is BoxShape box ? (Vector3)box.Size * 0.5f : Vector3.Zero;
             var body = shape.RigidBody;
@@ -68,20 +69,26 @@ internal sealed class MoveCandidates
     }
 
     /// <summary>
-    /// The first candidate a capsule swept from <paramref name="center"/> meets within <paramref name="distance"/>; one it
-    /// starts inside comes back at distance 0.
+    /// The first candidate an upright capsule swept from <paramref name="center"/> meets within <paramref name="distance"/>;
+    /// one it starts inside comes back at distance 0, unless it is one <paramref name="passThrough"/> names.
     /// </summary>
-    public bool Sweep(float radius, float halfLength, Vector3 center, Vector3 direction, float distance, out CastHit hit) =>
-        Sweep(radius, halfLength, center, direction, distance, null, out hit);
-
-    /// <summary>The same, passing through the colliders <paramref name="passThrough"/> names.</summary>
     public bool Sweep(float radius, float halfLength, Vector3 center, Vector3 direction, float distance,
-        CapsulePushOut? passThrough, out CastHit hit)
+        CapsulePushOut? passThrough, out CastHit hit) =>
+        Sweep(new SupportPrimitives.Capsule(radius, halfLength), JQuaternion.Identity, new Vector3(0f, halfLength, 0f),
+            radius, center, direction, distance, leaveStart: false, passThrough, out hit);
+
+    /// <summary>
+    /// The first candidate a convex shape swept from <paramref name="center"/> meets within <paramref name="distance"/>:
+    /// a sphere of <paramref name="radius"/> around the segment from centre − <paramref name="axis"/> to centre +
+    /// <paramref name="axis"/>. With <paramref name="leaveStart"/> what it starts inside is passed through, else it
+    /// comes back at distance 0.
+    /// </summary>
+    public bool Sweep<TShape>(in TShape shape, JQuaternion orientation, Vector3 axis, float radius, Vector3 center,
+        Vector3 direction, float distance, bool leaveStart, CapsulePushOut? passThrough, out CastHit hit)
+        where TShape : struct, ISupportMappable
     {
         hit = default;
-        var capsule = new SupportPrimitives.Capsule(radius, halfLength);
-        var extent = new Vector3(radius, halfLength + radius, radius);
-        JQuaternion upright = JQuaternion.Identity;
+        Vector3 extent = Vector3.Abs(axis) + new Vector3(radius);
         JVector from = center;
         JVector along = direction;
         float best = float.MaxValue;
@@ -93,9 +100,9 @@ internal sealed class MoveCandidates
             if (passThrough is not null && passThrough.IsInside(c.Collider)) continue;
             float reach = MathF.Min(distance, best);
             if (!SegmentMeetsBox(center, direction, reach, c.Min - extent, c.Max + extent)) continue;
-            if (!MayMeet(c, radius, halfLength, center, center + direction * reach)) continue;
-            if (!c.Shape.Sweep(capsule, upright, from, along, out _, out JVector point, out JVector normal, out float lambda)) continue;
-            if (!(lambda <= distance) || !(lambda < best)) continue;
+            if (!MayMeet(c, radius, axis, center, center + direction * reach)) continue;
+            if (!c.Shape.Sweep(shape, orientation, from, along, out _, out JVector point, out JVector normal, out float lambda)) continue;
+            if (!(lambda <= distance) || (leaveStart && !(lambda > 0f)) || !Nearer(lambda, c.Collider, best, bestIndex)) continue;
             best = lambda;
             bestIndex = i;
             bestPoint = point;
@@ -121,7 +128,7 @@ internal sealed class MoveCandidates
             ref readonly Candidate c = ref items[i];
             if (!SegmentMeetsBox(origin, direction, best, c.Min, c.Max)) continue;
             if (!c.Shape.RayCast(from, along, out JVector normal, out float lambda)) continue;
-            if (!(lambda > 0f) || !(lambda < best)) continue;
+            if (!(lambda > 0f) || !(lambda < distance) || !Nearer(lambda, c.Collider, best, bestIndex)) continue;
             best = lambda;
             bestIndex = i;
             bestNormal = normal;
@@ -132,21 +139,26 @@ internal sealed class MoveCandidates
         return true;
     }
 
+    /// <summary>Equally near hits (flush floor slabs) go to the collider that joined the world first.</summary>
+    private bool Nearer(float lambda, Collider collider, float best, int bestIndex) =>
+        lambda < best || (lambda == best && bestIndex >= 0 && collider.Id < items[bestIndex].Collider.Id);
+
     /// <summary>Whether the candidate's box meets the box from <paramref name="min"/> to <paramref name="max"/>.</summary>
     public static bool Meets(in Candidate candidate, Vector3 min, Vector3 max) =>
         candidate.Min.X <= max.X && candidate.Max.X >= min.X && candidate.Min.Y <= max.Y && candidate.Max.Y >= min.Y
         && candidate.Min.Z <= max.Z && candidate.Max.Z >= min.Z;
 
     /// <summary>
-    /// Whether a capsule going from <paramref name="from"/> to <paramref name="to"/> may touch a box candidate, judged by
+    /// Whether a capsule (a sphere around centre ± <paramref name="axis"/>) going from <paramref name="from"/> to
+    /// <paramref name="to"/> may touch a box candidate, judged by
     /// its bounds in the box's own frame: a turned box's world box takes in much room the box does not, and the
     /// narrow phase of a capsule gliding just clear of a face costs as much as a hit. Other shapes may always meet it.
     /// </summary>
-    public static bool MayMeet(in Candidate candidate, float radius, float halfLength, Vector3 from, Vector3 to)
+    public static bool MayMeet(in Candidate candidate, float radius, Vector3 axis, Vector3 from, Vector3 to)
     {
         if (candidate.HalfSize == Vector3.Zero) return true;
         Quaternion inverse = candidate.Inverse;
-        Vector3 axis = Vector3.Transform(new Vector3(0f, halfLength, 0f), inverse);
+        axis = Vector3.Transform(axis, inverse);
         Vector3 start = Vector3.Transform(from - candidate.Position, inverse);
         Vector3 end = Vector3.Transform(to - candidate.Position, inverse);
         Vector3 reach = Vector3.Abs(axis) + new Vector3(radius) + Slack;
