@@ -40,6 +40,9 @@ public static class GamePlayScene
         levels.gameManager = game;
         game.completePanel = PanelPrefab.Create(runtime, panels, "Complete Panel", "Level complete!", Palette.Mint,
             ("Next", levels.LoadNextLevel), ("Menu", game.LoadMenu));
+        // Each time a level ends, either way, an interstitial is offered.
+        game.failPanel.AddComponent<AdsCalling>();
+        game.completePanel.AddComponent<AdsCalling>();
         game.pauseMenuUI = PanelPrefab.Create(runtime, panels, "Pause Menu", "Paused", Palette.Sky,
             ("Resume", game.Resume), ("Restart", game.Restart), ("Menu", game.LoadMenu), ("Quit", game.QuitGame));
 
