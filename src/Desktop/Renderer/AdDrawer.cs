@@ -79,7 +79,7 @@ internal sealed class AdDrawer(FontSet fonts) : IOverlayDrawer
         if (overlay.Reward is not null)
             Text(overlay.RewardGiven ? rewardText : Countdown(overlay.RewardIn), line, 40f * scale, HorizontalAlignment.Center, Badge);
         var hint = new Rectangle(card.X, card.Y + card.Height - 60f * scale, card.Width, 40f * scale);
-        Text("A placeholder of the simulated ad network. Escape or \u00d7 closes it.", hint, 24f * scale,
+        Text("Placeholder ad: Escape or the close button shuts it.", hint, 24f * scale,
             HorizontalAlignment.Center, Light);
 
         Rectangle close = ToWindow(AdOverlay.CloseButton(screen), screen);

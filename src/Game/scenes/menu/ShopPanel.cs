@@ -41,8 +41,8 @@ public static class ShopPanel
 
         RewardedCoins rewarded = panel.AddComponent<RewardedCoins>();
         rewarded.shop = shop;
-        MenuWidgets.Button(runtime, panel, $"watch an ad: +{RewardedCoins.Coins} coins", new Vector2(1f, 1f), new Vector2(-200f, -145f),
-            new Vector2(360f, 60f), 28f, rewarded.WatchAd);
+        MenuWidgets.Button(runtime, panel, $"watch an ad: +{RewardedCoins.Coins} coins", new Vector2(1f, 1f), new Vector2(-165f, -165f),
+            new Vector2(300f, 56f), 24f, rewarded.WatchAd);
 
         UiImage nameplate = MenuWidgets.Card(runtime, "Nameplate", panel, StageAnchor, new Vector2(0f, 265f), new Vector2(250f, 72f),
             Palette.Ink.WithAlpha(0.6f));
