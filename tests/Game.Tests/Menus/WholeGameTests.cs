@@ -1,6 +1,8 @@
 using BRENNOCK.Halvaric;
 using Game.Tests.Support;
+using Kiln.Ads;
 using Kiln.Core;
+using Kiln.Input;
 using Kiln.Storage;
 using Kiln.UI;
 
@@ -41,6 +43,8 @@ public class WholeGameTests
             rig.Host.Step();
             Assert.True(rig.Game.Players[0].ActiveSelf);
             Assert.True(rig.FollowRoute(Campaign.Entries[0].Level!), "level 0's route did not reach the complete panel");
+            Assert.Equal(AdFormat.Interstitial, rig.Runtime.Ads.Overlay?.Format);
+            rig.CloseAd();
 
             rig.Click("Next");
             rig.AssertStored(("ClassicMode", 1), ("ClassicValue", 1), ("Coin", 100));
@@ -119,6 +123,15 @@ public class WholeGameTests
         }
 
         public void Click(string caption) => Tap.On(Host, Tap.Button(Runtime, caption));
+
+        /// <summary>Escape down and up: the ad over the game closes.</summary>
+        public void CloseAd()
+        {
+            Host.Input.Hold(Key.Escape);
+            Host.Step();
+            Host.Input.Release(Key.Escape);
+            Host.Step();
+        }
 
         public string Text(string objectName) => Runtime.FindObject(objectName)!.GetComponent<UiText>()!.Text;
 
