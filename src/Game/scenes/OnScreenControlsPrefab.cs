@@ -16,6 +16,7 @@ public static class OnScreenControlsPrefab
 {
     public const float StickSize = 230f;
     public const float KnobSize = 104f;
+    public const float StickRadius = 1f;
 
     public static readonly Color Face = new(0.1f, 0.12f, 0.18f, 0.3f);
     public static readonly Color Rim = new(1f, 1f, 1f, 0.75f);
@@ -56,8 +57,9 @@ public static class OnScreenControlsPrefab
         knob.Color = new Color(1f, 1f, 1f, 0.6f);
         knob.RaycastTarget = false;
         stick.stick = knob;
-        // The knob reaches the rim of the base when the stick is pushed all the way.
-        stick.stickRadius = 1f - KnobSize / StickSize;
+        // The knob moves half as far as the finger, whose full push is a base width from the centre, so at full push
+        // the knob's centre sits on the rim: it visibly follows the finger and still shows where the stick ends.
+        stick.stickRadius = StickRadius;
 
         Vector2 bottomRight = new(1f, 0f);
         UiImage jump = Disc(runtime, "Jump Button", canvas, bottomRight, new Vector2(-150f, 150f), 150f);

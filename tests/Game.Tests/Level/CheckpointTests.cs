@@ -43,6 +43,10 @@ public class CheckpointTests
         Vector3 marker = new Vector3(0f, 0f, 10f) + Vector3.Transform(CheckpointFlagPrefab.RespawnOffset, KMath.FromEuler(0f, 90f, 0f));
         Assert.True(Vector3.Distance(marker, arena.Player.Transform.Position) < 1e-4f);
         Assert.True(KMath.Angle(KMath.FromEuler(0f, 90f, 0f), arena.Player.Transform.Rotation) < 0.01f);
+        // Beside the pole, not before it: seen from behind, the pole stands clear of the player's capsule.
+        Vector3 fromPole = Vector3.Transform(arena.Player.Transform.Position - flag.Transform.Position,
+            Quaternion.Inverse(flag.Transform.Rotation));
+        Assert.True(MathF.Abs(fromPole.X) > arena.Player.radius + 0.3f, $"the pole is {fromPole.X} to the side");
     }
 
     [Fact]

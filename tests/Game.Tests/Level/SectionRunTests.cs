@@ -171,6 +171,6 @@ public class SectionRunTests
         // The respawn keeps the velocity the death left, so the player may slide a little before it stands.
         run.Host.Step(60);
         Assert.True(run.StandsAt(0f));
-        Assert.True(run.Flat(0f, flag.respawn.Position.Z - Origin.Z) < 1f);
+        Assert.True(run.Flat(flag.respawn.Position.X - Origin.X, flag.respawn.Position.Z - Origin.Z) < 1f);
     }
 }

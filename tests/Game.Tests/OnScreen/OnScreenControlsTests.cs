@@ -47,7 +47,8 @@ public class OnScreenControlsTests
         host.Input.TouchMove(0, stickCentre + new Vector2(0f, Width));
         host.Step();
         Assert.Equal(new Vector2(0f, 0.5f), controls.Stick.m_inputDirection);
-        Assert.True(controls.Stick.stick!.AnchoredPosition.Y > 0f);
+        // Pushed all the way, half the finger's travel: the knob's centre on the base's rim.
+        Assert.Equal(Width / 2f, controls.Stick.stick!.AnchoredPosition.Y, 3);
 
         host.Input.TouchUp(0);
         host.Step();

@@ -8,8 +8,9 @@ namespace BRENNOCK.Halvaric;
 /// <summary>
 /// The course that exercises every move, laid out along +z from the start at the origin:
 /// stairs of 0.3 steps up to a deck, a 20° ramp down beside a ledge to walk off, a 50° ramp too steep to climb,
-/// a low tunnel that has to be crawled, a shaft of two tall walls leaning back for wall jumps up to a high deck,
-/// two poles, a pool with a slope out, and a moving platform (tagged "Platform") across a pit.
+/// a low tunnel that has to be crawled, a shaft of two tall walls leaning back for wall jumps up to a high deck (a
+/// wall across the course beside it makes the shaft the way on), two poles, a pool with a slope out, and a moving
+/// platform (tagged "Platform") across a pit.
 /// </summary>
 public static class MovementCourse
 {
@@ -19,6 +20,8 @@ public static class MovementCourse
     public const float TunnelCeiling = 1.4f;
     public const float ShaftLean = 8f;
     public const float ShaftDeckTop = 7f;
+    public const float ShaftDeckDepth = 5f;
+    public const float ShaftWallHeight = 10.5f;
     public const float PoolDepth = 2.5f;
     public const float PitDepth = 1.2f;
 
@@ -45,6 +48,8 @@ public static class MovementCourse
     public const float PoolEndZ = 66f;
     public const float PoolHalfWidth = 5f;
     public const float PoolSurface = -0.3f;
+    public const float PoolWallThickness = 0.5f;
+    public const float CourseHalfWidth = 12f;
     public const float PitStartZ = 72f;
     public const float PitEndZ = 80f;
     public const float GoalZ = 86f;
@@ -79,8 +84,10 @@ public static class MovementCourse
 
     private static void BuildGround(LevelKit b)
     {
-        const float thickness = 1f, halfWidth = 12f;
-        b.Slab("Ground", new Vector3(0f, 0f, (-6f + PoolStartZ) / 2f), new Vector3(2f * halfWidth, thickness, PoolStartZ + 6f), Grass);
+        const float thickness = 1f, halfWidth = CourseHalfWidth;
+        // The grass stops where the pool's near wall begins: two tops at one height would flicker through each other.
+        float groundEnd = PoolStartZ - PoolWallThickness;
+        b.Slab("Ground", new Vector3(0f, 0f, (-6f + groundEnd) / 2f), new Vector3(2f * halfWidth, thickness, groundEnd + 6f), Grass);
         float sideWidth = halfWidth - PoolHalfWidth;
         float poolLength = PoolEndZ - PoolStartZ;
         float poolMidZ = (PoolStartZ + PoolEndZ) / 2f;
@@ -114,7 +121,9 @@ public static class MovementCourse
 
     private static void BuildShaft(LevelKit b)
     {
-        const float wallHeight = 9f, thickness = 0.5f;
+        // Walls well above the deck, so the jumps that reach it stay between them instead of carrying the player out
+        // over a wall's top.
+        const float wallHeight = ShaftWallHeight, thickness = 0.5f;
         float length = ShaftEndZ - ShaftStartZ;
         float midZ = (ShaftStartZ + ShaftEndZ) / 2f;
         float lean = ShaftLean * MathF.PI / 180f;
@@ -130,7 +139,16 @@ public static class MovementCourse
                 new Vector3(0f, 0f, -side * ShaftLean));
         }
         b.Slab("Shaft Back", new Vector3(0f, ShaftDeckTop, ShaftEndZ + 0.25f), new Vector3(8f, ShaftDeckTop, 0.5f), Stone);
-        b.Slab("Shaft Deck", new Vector3(0f, ShaftDeckTop, ShaftEndZ + 2.5f), new Vector3(8f, 0.5f, 4f), Brick);
+        // A wall across the rest of the course on the shaft's back line: the way on is up the shaft, not round it.
+        const float barrierWidth = CourseHalfWidth - 4f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            b.Slab(side < 0f ? "Shaft Barrier Left" : "Shaft Barrier Right",
+                new Vector3(side * (4f + barrierWidth / 2f), ShaftWallHeight, ShaftEndZ + 0.25f),
+                new Vector3(barrierWidth, ShaftWallHeight, 0.5f), Slate);
+        }
+        // Deep enough that a jump off the shaft's top onto it lands on it rather than over it.
+        b.Slab("Shaft Deck", new Vector3(0f, ShaftDeckTop, ShaftEndZ + 0.5f + ShaftDeckDepth / 2f), new Vector3(8f, 0.5f, ShaftDeckDepth), Brick);
     }
 
     private static Pole BuildPole(LevelKit b, string name, Vector3 foot, float height)
@@ -153,7 +171,9 @@ public static class MovementCourse
         float length = PoolEndZ - PoolStartZ;
         float midZ = (PoolStartZ + PoolEndZ) / 2f;
         b.Slab("Pool Floor", new Vector3(0f, -PoolDepth, midZ), new Vector3(2f * PoolHalfWidth, 1f, length), Tile);
-        b.Slab("Pool Wall Near", new Vector3(0f, 0f, PoolStartZ - 0.25f), new Vector3(2f * PoolHalfWidth, PoolDepth, 0.5f), Stone);
+        // Across the course's whole width: a stone rim between the grass and the pool and its sides.
+        b.Slab("Pool Wall Near", new Vector3(0f, 0f, PoolStartZ - PoolWallThickness / 2f),
+            new Vector3(2f * CourseHalfWidth, PoolDepth, PoolWallThickness), Stone);
         // The far end rises back to the ground as a slope gentle enough to walk.
         const float run = 4f;
         float degrees = MathF.Atan(PoolDepth / run) * 180f / MathF.PI;

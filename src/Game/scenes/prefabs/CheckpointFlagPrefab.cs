@@ -7,17 +7,18 @@ namespace BRENNOCK.Halvaric;
 
 /// <summary>
 /// A flag on a pole: grey and half-mast until the player first touches it, then mint and at the top. The player
-/// respawns on the marker in front of it, facing the same way as the flag.
+/// respawns on the marker beside it, facing on the same way as the flag.
 /// </summary>
 public static class CheckpointFlagPrefab
 {
     public static readonly Prefab Prefab = new("Checkpoint Flag", Build);
 
     /// <summary>
-    /// Where the respawn marker sits, relative to the flag's foot: in front of it, at the height of the player prefab's
-    /// position when it stands there (its capsule's centre).
+    /// Where the respawn marker sits, relative to the flag's foot: beside the pole on the side away from the cloth and a
+    /// little ahead, at the height of the player prefab's position when it stands there (its capsule's centre). Off to
+    /// the side, the pole is never between the player and a camera behind it looking on.
     /// </summary>
-    public static readonly Vector3 RespawnOffset = new(0f, 1.05f, 1.2f);
+    public static readonly Vector3 RespawnOffset = new(-1.2f, 1.05f, 0.6f);
 
     private static SceneObject Build(Runtime runtime)
     {
