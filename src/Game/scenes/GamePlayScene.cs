@@ -132,7 +132,8 @@ public static class GamePlayScene
         UiImage plate = runtime.CreateObject("Timer", canvas.Transform).AddComponent<UiImage>();
         plate.AnchorMin = plate.AnchorMax = new Vector2(0.5f, 1f);
         plate.Pivot = new Vector2(0.5f, 1f);
-        plate.AnchoredPosition = new Vector2(0f, -24f);
+        // Below the 50-point top banner, so an ad never hides the countdown.
+        plate.AnchoredPosition = new Vector2(0f, -62f);
         plate.SizeDelta = new Vector2(180f, 76f);
         plate.Shape = ImageShape.RoundedRectangle;
         plate.CornerRadius = 22f;
