@@ -110,6 +110,7 @@ public static class GamePlayScene
         {
             SceneObject root = runtime.CreateObject($"Unavailable Level: {file}");
             new LevelKit(runtime, root.Transform).Slab("Floor", Vector3.Zero, new Vector3(12f, 1f, 12f), Palette.Stone);
+            LevelBuilder.AddSky(root, new LevelSky());
             Canvas canvas = runtime.CreateObject("Notice Canvas", root.Transform).AddComponent<Canvas>();
             canvas.SortOrder = 15;
             SceneObject notice = PanelPrefab.Create(runtime, canvas, "Unavailable Notice", "Level unavailable", Palette.Ash,
@@ -153,8 +154,7 @@ public static class GamePlayScene
         SceneObject sun = runtime.CreateObject("Sun");
         sun.Transform.Rotation = KMath.FromEuler(50f, 30f, 0f);
         sun.AddComponent<DirectionalLight>();
-        SceneObject environment = runtime.CreateObject("Environment");
-        environment.AddComponent<Sky>();
-        environment.AddComponent<AmbientLight>();
+        // Each level brings its own sky.
+        runtime.CreateObject("Environment").AddComponent<AmbientLight>();
     }
 }

@@ -11,7 +11,7 @@ namespace Game.Tests.Support;
 /// at where the player is and sets the stick and buttons for the current step. Walks and jumps steer towards their
 /// point (turned into the camera's frame, as the stick is read) and end when within reach of it, or when their
 /// condition holds if they have one; a jump's button is
-/// held for its seconds whatever step comes next; waits hold the stick still.
+/// held for its seconds whatever step comes next; waits hold the stick still; a stick step holds it in one direction.
 /// </summary>
 public sealed class RoutePilot
 {
@@ -95,6 +95,7 @@ public sealed class RoutePilot
             RouteStepKind.Crouch => step.To is null ? now - stepStarted >= step.Seconds : Reached(step),
             RouteStepKind.Wait => now - stepStarted >= step.Seconds,
             RouteStepKind.WaitUntil => Holds(step),
+            RouteStepKind.Stick => step.Until.Length > 0 ? Holds(step) : now - stepStarted >= step.Seconds,
             _ => true,
         };
         if (done && step.Kind == RouteStepKind.Crouch) Gamepad.SetAxis("LeftTrigger", 0f);
@@ -111,6 +112,9 @@ public sealed class RoutePilot
             case "rising": return !player.isGrounded && player.velocity.Y > 0.5f;
             case "falling": return !player.isGrounded && player.velocity.Y < -0.5f;
             case "above": return player.Transform.Position.Y > step.Height;
+            case "onWall": return player.states.current is WallDragPlayerState;
+            case "onPole": return player.states.current is PoleClimbingPlayerState;
+            case "swimming": return player.onWater;
         }
         SceneObject? target = host.Runtime.FindObject(step.Object);
         if (target is null) return false;
@@ -120,6 +124,11 @@ public sealed class RoutePilot
 
     private void Steer(RouteStep step)
     {
+        if (step.Kind == RouteStepKind.Stick)
+        {
+            Stick(step.Direction);
+            return;
+        }
         bool moving = step.Kind is RouteStepKind.Walk or RouteStepKind.Jump || (step.Kind == RouteStepKind.Crouch && step.To is not null);
         if (!moving)
         {

@@ -8,4 +8,6 @@ public enum GeometryShape
     Ramp,
     Stairs,
     Cylinder,
+    Wall,
+    Pole,
 }

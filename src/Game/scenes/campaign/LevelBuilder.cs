@@ -8,13 +8,14 @@ namespace BRENNOCK.Halvaric;
 
 /// <summary>
 /// Turns a level's definition into one scene object holding everything of the level: its pieces from the level kit,
-/// its level objects, the complete, fail and fall-out volumes, and its countdown. The object is left switched off
+/// its level objects, its water, the complete, fail and fall-out volumes, its sky, and its countdown. The object is left switched off
 /// for the level manager to switch on.
 /// </summary>
 public static class LevelBuilder
 {
     private static readonly Color GoalColor = Palette.Mint.WithAlpha(0.35f);
     private static readonly Color FailColor = Palette.Danger.WithAlpha(0.35f);
+    private static readonly Color WaterColor = new(0.25f, 0.6f, 0.95f, 0.55f);
 
     /// <summary>Height of the player's position above the ground it stands on (half its capsule and the skin).</summary>
     public const float StandingHeight = 1.02f;
@@ -34,6 +35,9 @@ public static class LevelBuilder
             foreach (BoxVolume fail in level.FailVolumes)
                 kit.Volume("Fail Volume", fail.Center, fail.Size, FailColor).Object.AddComponent<LevelFail>().failpanel = gameManager.failPanel;
             FallOutVolume.Create(runtime, level.FallOut.Center, level.FallOut.Size, parent);
+            foreach (BoxVolume water in level.Water)
+                kit.Volume("Water", water.Center, water.Size, WaterColor).Object.AddComponent<Water>();
+            AddSky(root, level.Sky);
 
             LevelTimer timer = root.AddComponent<LevelTimer>();
             timer.gameManager = gameManager;
@@ -42,6 +46,16 @@ public static class LevelBuilder
             root.SetActive(false);
             return root;
         }
+    }
+
+    /// <summary>The level's own sky, drawn only while the level is switched on.</summary>
+    public static Sky AddSky(SceneObject root, LevelSky colors)
+    {
+        Sky sky = root.AddComponent<Sky>();
+        if (colors.Zenith is { } zenith) sky.Zenith = zenith;
+        if (colors.Horizon is { } horizon) sky.Horizon = horizon;
+        if (colors.Ground is { } ground) sky.Ground = ground;
+        return sky;
     }
 
     /// <summary>Where a player stands at the level's start: its position (the capsule's middle) and facing.</summary>
@@ -65,10 +79,30 @@ public static class LevelBuilder
             case GeometryShape.Stairs:
                 Turned(runtime, level, piece).Stairs(piece.Name, Vector3.Zero, piece.Width, piece.Steps, piece.Rise, piece.Going, piece.Color);
                 break;
-            default:
+            case GeometryShape.Cylinder:
                 kit.Cylinder(piece.Name, piece.At, piece.Radius, piece.Height, piece.Color);
                 break;
+            case GeometryShape.Wall:
+                Wall(Turned(runtime, level, piece), piece);
+                break;
+            default:
+                ClimbingPole.Build(kit, piece.Name, piece.At, piece.Height, piece.Color);
+                break;
         }
+    }
+
+    /// <summary>
+    /// A wall whose face looks along +z of its pivot and leans back from it by the wall's lean, the face's bottom edge on
+    /// the pivot: a wall leaning back is one the player can drag down and jump off.
+    /// </summary>
+    private static void Wall(LevelKit kit, GeometryPiece piece)
+    {
+        float lean = piece.Lean * KMath.Deg2Rad;
+        float slant = piece.Height / MathF.Cos(lean);
+        var up = new Vector3(0f, MathF.Cos(lean), -MathF.Sin(lean));
+        var face = new Vector3(0f, MathF.Sin(lean), MathF.Cos(lean));
+        Vector3 center = up * (slant * 0.5f) - face * (piece.Thickness * 0.5f);
+        kit.Box(piece.Name, center, new Vector3(piece.Width, slant, piece.Thickness), piece.Color, new Vector3(-piece.Lean, 0f, 0f));
     }
 
     /// <summary>A kit working under a pivot at the piece's foot, turned by its yaw, for the pieces that climb along +z.</summary>

@@ -18,6 +18,11 @@ public sealed record LevelDefinition(string File, string Name, float StartTime, 
     /// <summary>Falling into it kills the player, so the respawn brings it back.</summary>
     public BoxVolume FallOut { get; init; }
 
+    /// <summary>Water to swim in.</summary>
+    public IReadOnlyList<BoxVolume> Water { get; init; } = [];
+
+    public LevelSky Sky { get; init; } = new();
+
     /// <summary>The steps a scripted player follows from the start to the complete volume.</summary>
     public IReadOnlyList<RouteStep> Route { get; init; } = [];
 }

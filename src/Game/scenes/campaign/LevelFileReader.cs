@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Kiln.Rendering;
 
 namespace BRENNOCK.Halvaric;
 
@@ -15,9 +17,9 @@ public static class LevelFileReader
     private const float SizeLimit = 1000f;
     private const int MaxPieces = 2000;
 
-    public static readonly string[] ShapeNames = ["box", "slab", "ramp", "stairs", "cylinder"];
-    public static readonly string[] StepNames = ["walk", "jump", "run", "crouch", "wait", "waitUntil"];
-    public static readonly string[] Conditions = ["grounded", "rising", "falling", "above", "near"];
+    public static readonly string[] ShapeNames = ["box", "slab", "ramp", "stairs", "cylinder", "wall", "pole"];
+    public static readonly string[] StepNames = ["walk", "jump", "run", "crouch", "wait", "waitUntil", "stick"];
+    public static readonly string[] Conditions = ["grounded", "rising", "falling", "above", "near", "onWall", "onPole", "swimming"];
 
     /// <summary>The level in <paramref name="utf8"/>, or null with the faults in <paramref name="faults"/>.</summary>
     public static LevelDefinition? Read(string file, ReadOnlySpan<byte> utf8, FaultList faults)
@@ -68,6 +70,10 @@ public static class LevelFileReader
         foreach (var (item, path) in level.List("fail", 0, 100, required: false))
             if (JsonFields.Item(item, path, level.Faults) is { } fields) fails.Add(ReadVolume(fields));
         BoxVolume fallOut = level.Object("fallOut") is { } fallFields ? ReadFallOut(fallFields) : default;
+        var water = new List<BoxVolume>();
+        foreach (var (item, path) in level.List("water", 0, 100, required: false))
+            if (JsonFields.Item(item, path, level.Faults) is { } fields) water.Add(ReadVolume(fields));
+        LevelSky sky = level.Object("sky", required: false) is { } skyFields ? ReadSky(skyFields) : new LevelSky();
 
         var route = new List<RouteStep>();
         foreach (var (item, path) in level.List("route", 1, 500))
@@ -81,6 +87,8 @@ public static class LevelFileReader
             Complete = complete,
             FailVolumes = fails,
             FallOut = fallOut,
+            Water = water,
+            Sky = sky,
             Route = route,
         };
     }
@@ -91,9 +99,8 @@ public static class LevelFileReader
         if (piece.Name("shape", ShapeNames) is not { } shapeName) return null;
         var shape = (GeometryShape)Array.IndexOf(ShapeNames, shapeName);
         string name = piece.Has("name") ? piece.Text("name", 60) : $"{char.ToUpperInvariant(shapeName[0])}{shapeName[1..]} {index + 1}";
-        string colorName = piece.Name("color", [.. LevelColors.ByName.Keys], LevelColors.Default);
-        var color = LevelColors.ByName[colorName];
-        float yaw = shape == GeometryShape.Cylinder ? 0f : piece.Number("yaw", -360f, 360f, 0f);
+        Color color = ReadColor(piece, "color", shape == GeometryShape.Pole ? Palette.Sunflower : LevelColors.ByName[LevelColors.Default]);
+        float yaw = shape is GeometryShape.Cylinder or GeometryShape.Pole ? 0f : piece.Number("yaw", -360f, 360f, 0f);
         GeometryPiece read = shape switch
         {
             GeometryShape.Box => new GeometryPiece(shape, name, piece.Vector3("center", LevelFileReader.WorldLimit), yaw, color)
@@ -117,13 +124,50 @@ public static class LevelFileReader
                 Rise = piece.Number("rise", 0.02f, 2f),
                 Going = piece.Number("going", 0.1f, 10f),
             },
-            _ => new GeometryPiece(shape, name, piece.Vector3("foot", WorldLimit), 0f, color)
+            GeometryShape.Cylinder => new GeometryPiece(shape, name, piece.Vector3("foot", WorldLimit), 0f, color)
             {
                 Radius = piece.Number("radius", 0.05f, SizeLimit),
                 Height = piece.Number("height", 0.05f, SizeLimit),
             },
+            GeometryShape.Wall => new GeometryPiece(shape, name, piece.Vector3("foot", WorldLimit), yaw, color)
+            {
+                Width = piece.Number("width", 0.1f, SizeLimit),
+                Height = piece.Number("height", 0.1f, SizeLimit),
+                Thickness = piece.Number("thickness", 0.05f, 50f, 0.5f),
+                Lean = piece.Number("lean", 0f, 45f, 0f),
+            },
+            _ => new GeometryPiece(shape, name, piece.Vector3("foot", WorldLimit), 0f, color)
+            {
+                Height = piece.Number("height", 1f, 100f),
+            },
         };
         piece.RefuseUnknown();
+        return read;
+    }
+
+    /// <summary>A colour by its name in the level palette or as "#rrggbb"; <paramref name="fallback"/> when absent or faulty.</summary>
+    private static Color ReadColor(JsonFields fields, string name, Color fallback)
+    {
+        if (!fields.Has(name)) return fallback;
+        string text = fields.Text(name, 20);
+        if (LevelColors.ByName.TryGetValue(text, out Color named)) return named;
+        if (text.Length == 7 && text[0] == '#'
+            && uint.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint rgb))
+            return Color.FromHex(rgb);
+        if (text.Length > 0)
+            fields.Fault(name, $"\"{text}\" is neither one of {string.Join(", ", LevelColors.ByName.Keys.Select(n => $"\"{n}\""))} nor #rrggbb");
+        return fallback;
+    }
+
+    private static LevelSky ReadSky(JsonFields sky)
+    {
+        var read = new LevelSky
+        {
+            Zenith = sky.Has("zenith") ? ReadColor(sky, "zenith", default) : null,
+            Horizon = sky.Has("horizon") ? ReadColor(sky, "horizon", default) : null,
+            Ground = sky.Has("ground") ? ReadColor(sky, "ground", default) : null,
+        };
+        sky.RefuseUnknown();
         return read;
     }
 
@@ -231,6 +275,7 @@ public static class LevelFileReader
                 Seconds = step.Has("to") ? 0f : step.Number("seconds", 0.05f, 60f),
             },
             RouteStepKind.Wait => read with { Seconds = step.Number("seconds", 0.02f, 600f) },
+            RouteStepKind.Stick => ReadStick(step, read with { Direction = step.Vector2("direction", 1f) }),
             _ => ReadCondition(step, read),
         };
         step.RefuseUnknown();
@@ -242,6 +287,13 @@ public static class LevelFileReader
     {
         read = read with { To = step.Vector2("to", WorldLimit), Within = step.Number("within", 0.05f, 20f, 0.5f) };
         return step.Has("until") ? ReadCondition(step, read) : read;
+    }
+
+    /// <summary>A stick held in one direction for some seconds, or until a condition holds.</summary>
+    private static RouteStep ReadStick(JsonFields step, RouteStep read)
+    {
+        if (step.Has("until")) return ReadCondition(step, read);
+        return read with { Seconds = step.Number("seconds", 0.02f, 60f) };
     }
 
     private static RouteStep ReadCondition(JsonFields step, RouteStep read)

@@ -8,6 +8,9 @@ public sealed record RouteStep(RouteStepKind Kind, int Line)
     /// <summary>Ground point (x, z) to steer to.</summary>
     public Vector2? To { get; init; }
 
+    /// <summary>A stick step's direction in the world (x, z), each part from -1 to 1.</summary>
+    public Vector2 Direction { get; init; }
+
     /// <summary>How near <see cref="To"/> counts as there.</summary>
     public float Within { get; init; } = 0.5f;
 
@@ -19,7 +22,7 @@ public sealed record RouteStep(RouteStepKind Kind, int Line)
 
     /// <summary>
     /// For a wait: "grounded", "rising", "falling" (in the air, by the vertical speed), "above" (its position higher than
-    /// <see cref="Height"/>), or "near" (<see cref="Object"/> within reach of <see cref="Near"/> on the ground plane).
+    /// <see cref="Height"/>), "onWall" (dragging down a wall), "onPole" (holding a pole), "swimming", or "near" (<see cref="Object"/> within reach of <see cref="Near"/> on the ground plane).
     /// </summary>
     public string Until { get; init; } = "";
 

@@ -20,4 +20,7 @@ public enum RouteStepKind
 
     /// <summary>Stand still until a condition holds: on the ground, rising, falling, above a height, or a named object near a point.</summary>
     WaitUntil,
+
+    /// <summary>Hold the stick in one direction of the world for a while or until a condition holds: circling a pole, say.</summary>
+    Stick,
 }

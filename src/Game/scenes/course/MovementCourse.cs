@@ -35,13 +35,8 @@ public static class MovementCourse
     public const float ShaftStartZ = 32f;
     public const float ShaftEndZ = 38f;
     public const float ShaftHalfWidth = 1.6f;
-    public const float PoleRadius = 0.15f;
-
-    /// <summary>
-    /// The poles' capsules reach this far from their axis, well past the drawn pole, so a jump aimed at one catches it;
-    /// banded grips drawn on the pole show where it can be held.
-    /// </summary>
-    public const float PoleGripRadius = 0.4f;
+    public const float PoleRadius = ClimbingPole.Radius;
+    public const float PoleGripRadius = ClimbingPole.GripRadius;
     public static readonly Vector3 FirstPole = new(0f, 0f, 48.5f);
     public static readonly Vector3 SecondPole = new(4f, 0f, 51f);
     public const float PoolStartZ = 54f;
@@ -74,8 +69,8 @@ public static class MovementCourse
         BuildStairsDeckAndRamps(b);
         BuildTunnel(b);
         BuildShaft(b);
-        Pole first = BuildPole(b, "Pole 1", FirstPole, 7f);
-        Pole second = BuildPole(b, "Pole 2", SecondPole, 6f);
+        Pole first = ClimbingPole.Build(b, "Pole 1", FirstPole, 7f, Sun);
+        Pole second = ClimbingPole.Build(b, "Pole 2", SecondPole, 6f, Sun);
         Water pool = BuildPool(b);
         SceneObject platform = BuildPitAndPlatform(b);
         BuildGoal(b);
@@ -149,21 +144,6 @@ public static class MovementCourse
         }
         // Deep enough that a jump off the shaft's top onto it lands on it rather than over it.
         b.Slab("Shaft Deck", new Vector3(0f, ShaftDeckTop, ShaftEndZ + 0.5f + ShaftDeckDepth / 2f), new Vector3(8f, 0.5f, ShaftDeckDepth), Brick);
-    }
-
-    private static Pole BuildPole(LevelKit b, string name, Vector3 foot, float height)
-    {
-        Solid pole = b.Pole(name, foot, PoleRadius, height, Sun);
-        ((CapsuleCollider)pole.Collider).Radius = PoleGripRadius;
-        // Dark bands from a hand's reach off the ground to the top, like the tape on a climbing pole.
-        const float band = 0.14f, spacing = 0.55f;
-        for (float y = 1.2f; y < height - 0.2f; y += spacing)
-        {
-            ShapeRenderer grip = ShapeKit.Cylinder(pole.Object.Transform, "Grip", new Vector3(0f, y, 0f), PoleRadius + 0.03f, band,
-                Palette.Ink);
-            grip.IsStatic = true;
-        }
-        return pole.Object.AddComponent<Pole>();
     }
 
     private static Water BuildPool(LevelKit b)
