@@ -32,9 +32,23 @@ public static class GameSounds
 
     public static SoundClip EnemyPop { get; } = Make("enemy pop", SoundRecipes.EnemyPop());
 
+    // The sounds that repeat while the player moves come at several pitches, so a run of them never sounds the same twice.
+    private static readonly float[] Pitches = [0.88f, 0.96f, 1.04f, 1.13f];
+
+    /// <summary>Footfalls; their players keep them quiet under the other effects.</summary>
+    public static IReadOnlyList<SoundClip> Footsteps { get; } = Variants("footstep", SoundRecipes.Footstep);
+
+    /// <summary>Landing thuds, played louder the harder the fall.</summary>
+    public static IReadOnlyList<SoundClip> Landings { get; } = Variants("landing", SoundRecipes.Landing);
+
+    public static IReadOnlyList<SoundClip> SwimStrokes { get; } = Variants("swim stroke", SoundRecipes.SwimStroke);
+
     /// <summary>The effects (the music apart).</summary>
     public static IReadOnlyList<SoundClip> All { get; } =
-        [Jump, Hurt, Spring, Coin, Checkpoint, WaterIn, WaterOut, ButtonClick, LevelComplete, LevelFailed, EnemyBump, EnemyPop];
+    [
+        Jump, Hurt, Spring, Coin, Checkpoint, WaterIn, WaterOut, ButtonClick, LevelComplete, LevelFailed, EnemyBump, EnemyPop,
+        .. Footsteps, .. Landings, .. SwimStrokes,
+    ];
 
     /// <summary>The menus' looping tune; quieter than the effects, which play over it.</summary>
     public static SoundClip MenuMusic { get; } =
@@ -42,4 +56,7 @@ public static class GameSounds
 
     private static SoundClip Make(string name, Voice[] voices) =>
         new(name, SoundSynth.SampleRate, SoundSynth.Render(voices));
+
+    private static SoundClip[] Variants(string name, Func<float, Voice[]> recipe) =>
+        Pitches.Select((pitch, i) => Make($"{name} {i + 1}", recipe(pitch))).ToArray();
 }

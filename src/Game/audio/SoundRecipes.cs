@@ -107,4 +107,25 @@ public static class SoundRecipes
         new(0f, 0.1f, 300f, 900f, Waveform.Sine, 0.7f, Attack: 0.002f, Fade: 1.2f),
         new(0.04f, 0.3f, 3000f, 500f, Waveform.Noise, 0.45f, Attack: 0.002f, Fade: 2.5f),
     ];
+
+    /// <summary>A soft scuff of a foot: a short low burst of noise over a dull knock, <paramref name="pitch"/> times as high.</summary>
+    public static Voice[] Footstep(float pitch) =>
+    [
+        new(0f, 0.06f, 1400f * pitch, 400f * pitch, Waveform.Noise, 0.6f, Attack: 0.002f, Fade: 2.5f),
+        new(0f, 0.05f, 140f * pitch, 90f * pitch, Waveform.Sine, 0.8f, Attack: 0.002f, Fade: 2f),
+    ];
+
+    /// <summary>A heavy thump on landing: a deep falling knock and a dull burst.</summary>
+    public static Voice[] Landing(float pitch) =>
+    [
+        new(0f, 0.16f, 110f * pitch, 45f * pitch, Waveform.Sine, 1f, Attack: 0.002f, Fade: 1.8f),
+        new(0f, 0.1f, 900f * pitch, 200f * pitch, Waveform.Noise, 0.7f, Attack: 0.001f, Fade: 2.2f),
+    ];
+
+    /// <summary>An arm pulling through water: a swell of hiss that falls away, and a bubble.</summary>
+    public static Voice[] SwimStroke(float pitch) =>
+    [
+        new(0f, 0.22f, 2600f * pitch, 700f * pitch, Waveform.Noise, 0.7f, Attack: 0.05f, Fade: 1.6f),
+        Bubble(0.12f, 380f * pitch, 0.3f),
+    ];
 }

@@ -27,7 +27,8 @@ public static class CharacterPrefabs
     /// <summary>
     /// Gives a player built by <see cref="PlayerPrefab"/> the look of character <paramref name="index"/> in place of
     /// its placeholder body, with everything that presents it: the animator and its feed, the posed model standing
-    /// on the capsule's bottom, jump and hurt sounds, walk, land and hurt dust, the lean of the model, and its fade
+    /// on the capsule's bottom, jump and hurt sounds, footfalls, landing thuds and swim strokes, walk, land and hurt
+    /// dust, the lean of the model, and its fade
     /// for a camera pushed up against it.
     /// </summary>
     public static CharacterRig Attach(Player player, int index)
@@ -51,6 +52,11 @@ public static class CharacterPrefabs
             PlayerAudio audio = root.AddComponent<PlayerAudio>();
             audio.jump = GameSounds.Jump;
             audio.hurt = GameSounds.Hurt;
+            // Made after the pose, so they hear its cycle where this frame left it.
+            PlayerStepSounds steps = root.AddComponent<PlayerStepSounds>();
+            steps.footsteps = GameSounds.Footsteps;
+            steps.swimStrokes = GameSounds.SwimStrokes;
+            root.AddComponent<PlayerLandingSound>().landings = GameSounds.Landings;
 
             Transform dust = ShapeKit.Pivot(root.Transform, "Dust", feet);
             PlayerParticles particles = root.AddComponent<PlayerParticles>();

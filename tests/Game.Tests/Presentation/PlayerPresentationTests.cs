@@ -59,9 +59,9 @@ public class PlayerPresentationTests
         p.World.StepSeconds(1f);
         p.Player.ApplyDamage(1);
 
-        Assert.Equal(["jump", "hurt"], p.Audio.Plays.Select(play => play.Clip.Name));
-        Assert.Same(GameSounds.Jump, p.Audio.Plays[0].Clip);
-        Assert.Same(GameSounds.Hurt, p.Audio.Plays[1].Clip);
+        // The landing between them thuds; that is the landing sound's own business.
+        SoundClip[] heard = p.Audio.Plays.Select(play => play.Clip).Where(c => !GameSounds.Landings.Contains(c)).ToArray();
+        Assert.Equal([GameSounds.Jump, GameSounds.Hurt], heard);
     }
 
     [Theory]

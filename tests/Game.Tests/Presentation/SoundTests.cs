@@ -49,7 +49,7 @@ public class SoundTests
     [Fact]
     public void Every_game_sound_is_short_at_the_common_peak_and_starts_and_ends_in_silence()
     {
-        Assert.Equal(12, GameSounds.All.Count);
+        Assert.Equal(12 + 3 * 4, GameSounds.All.Count);
         Assert.Equal(GameSounds.All.Count, GameSounds.All.Select(c => c.Name).Distinct().Count());
         foreach (SoundClip clip in GameSounds.All)
         {
