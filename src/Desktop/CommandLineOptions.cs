@@ -32,4 +32,16 @@ internal sealed record CommandLineOptions
 
     /// <summary>How the simulated ad network answers.</summary>
     public AdNetworkOptions Ads { get; init; } = new();
+
+    /// <summary>File to write the run's input to.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Recorded run to play back.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Play the replay without a window.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Seed of the runtime's random numbers; chosen at start.</summary>
+    public int Seed { get; init; } = 1;
 }

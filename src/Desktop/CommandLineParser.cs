@@ -24,6 +24,9 @@ internal static class CommandLineParser
           --ads fill|fail|off  how the simulated ad network answers (default fill)
           --ad-delay SECONDS   time an ad takes to load (default 1)
           --ad-fill-rate R     share of loads that fill, 0 to 1 (default 1)
+          --record FILE        write this run's input, frame by frame, to FILE
+          --replay FILE        play a recorded run back instead of reading the devices
+          --headless           with --replay: no window; print the final state hash
         """;
 
     /// <summary>Longest load delay taken: a minute is already far longer than any network would keep a request.</summary>
@@ -47,6 +50,9 @@ internal static class CommandLineParser
                 case "--mute":
                     options = options with { Mute = true };
                     break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
                 case "--check-levels":
                     options = options with { CheckLevels = true };
                     // The folder is optional: a next argument that is not an option is it.
@@ -54,7 +60,7 @@ internal static class CommandLineParser
                         && !TryLevels(option, args[++i], ref options, out error)) return false;
                     break;
                 case "--scene" or "--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--levels" or "--ads"
-                    or "--ad-delay" or "--ad-fill-rate":
+                    or "--ad-delay" or "--ad-fill-rate" or "--record" or "--replay":
                     if (i + 1 >= args.Count)
                     {
                         error = $"{option} needs a value.";
@@ -67,6 +73,8 @@ internal static class CommandLineParser
                     return false;
             }
         }
+        if (options.Record is not null && options.Replay is not null) return Fail("--record and --replay cannot be used together.", out error);
+        if (options.Headless && options.Replay is null) return Fail("--headless needs --replay FILE.", out error);
         return true;
     }
 
@@ -108,6 +116,18 @@ internal static class CommandLineParser
                 if (folder is null || !Directory.Exists(folder))
                     return Fail($"{option}: the folder '{Shown(folder ?? "")}' does not exist.", out error);
                 options = options with { ScreenshotPath = Path.GetFullPath(value) };
+                return true;
+            case "--record":
+                string full = Path.GetFullPath(value);
+                if (Directory.Exists(full)) return Fail($"{option}: '{Shown(value)}' is a folder, not a file.", out error);
+                string? into = Path.GetDirectoryName(full);
+                if (into is null || !Directory.Exists(into))
+                    return Fail($"{option}: the folder '{Shown(into ?? "")}' does not exist.", out error);
+                options = options with { Record = full };
+                return true;
+            case "--replay":
+                if (value.Length == 0) return Fail($"{option} needs a file.", out error);
+                options = options with { Replay = Path.GetFullPath(value) };
                 return true;
             case "--ads":
                 AdNetworkMode? mode = value switch

@@ -5,7 +5,9 @@ using Halvaric.Desktop.Backends;
 using Halvaric.Desktop.Renderer;
 using Kiln.Core;
 using Kiln.Input;
+using BRENNOCK.Halvaric;
 using Kiln.Rendering;
+using Kiln.Replay;
 using Kiln.Storage;
 using Raylib_cs;
 
@@ -13,7 +15,8 @@ namespace Halvaric.Desktop;
 
 /// <summary>
 /// The window and its loop: each frame the engine steps on the real (or fixed) frame time, the scene is drawn,
-/// and the frame ends. Nothing here decides anything about the game.
+/// and the frame ends. A recording wraps the devices and writes every frame; a replay takes the frames, their times
+/// included, from its file instead. Nothing here decides anything about the game.
 /// </summary>
 internal sealed class DesktopApp
 {
@@ -29,12 +32,17 @@ internal sealed class DesktopApp
 
     private readonly CommandLineOptions options;
     private readonly SceneRegistry scenes;
+    private readonly LevelCatalog campaign;
+    private readonly Replay? replay;
     private readonly ConsoleLog console = new(Console.Out, Console.Error);
 
-    public DesktopApp(CommandLineOptions options, SceneRegistry scenes)
+    /// <param name="replay">A replay already read and checked, played instead of the devices.</param>
+    public DesktopApp(CommandLineOptions options, SceneRegistry scenes, LevelCatalog campaign, Replay? replay)
     {
         this.options = options;
         this.scenes = scenes;
+        this.campaign = campaign;
+        this.replay = replay;
     }
 
     public int Run()
@@ -52,34 +60,27 @@ internal sealed class DesktopApp
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Frames is null) Raylib.SetTargetFPS(60);
 
-        Runtime? runtime = null;
-        // Chosen and checked at start (DataFolderChoice).
-        string dataFolder = options.DataDirectory!;
-        FilePreferences? preferences = null;
+        InputRecorder? recorder = null;
+        if (options.Record is not null && !TryOpenRecording(options.Record, out recorder)) return Program.UsageError;
         var audio = new RaylibAudioBackend();
-        runtime = new Runtime(new RuntimeOptions
+        ReplayRunner? replaying = replay is null ? null : new ReplayRunner(replay, scenes, StandardBindings.Create(), audio);
+        Runtime runtime = replaying?.Runtime ?? OpenRuntime(recorder, audio);
+        if (replaying is not null)
         {
-            InputBackend = new RaylibInputBackend(),
-            Bindings = StandardBindings.Create(),
-            OpenPreferences = log =>
-            {
-                // The console listens before the store reads its file, so a damaged file is reported there too.
-                log.Written += console.Write;
-                return preferences = FilePreferences.Open(dataFolder, log);
-            },
-            UrlOpener = new XdgUrlOpener(message => runtime?.Log.Error(message)),
-            Scenes = scenes,
-            AudioBackend = audio,
-            Ads = options.Ads,
-        });
-        runtime.Log.Info($"Saved data: {OutsideText.Escape(preferences!.FilePath)}");
+            runtime.Log.Written += console.Write;
+            runtime.Log.Info($"Replaying {OutsideText.Escape(replaying.Replay.File)} ({replaying.Replay.FrameCount} frames, seed {replay!.Header.Seed}); the saved data is not touched.");
+        }
+        runtime.Log.Info($"Random seed: {options.Seed}");
         runtime.Display.Fullscreen = options.Fullscreen;
         audio.Open(runtime.Log, options.Mute);
 
         var renderer = new FrameRenderer(runtime.Log);
         runtime.Ui.TextMeasure = renderer.TextMeasure;
         runtime.ScreenSize = LayoutSize();
-        runtime.LoadSceneNow(options.Scene ?? SceneList.DefaultScene);
+        string firstScene = options.Scene ?? SceneList.DefaultScene;
+        recorder?.Begin(RunReplays.Header(firstScene, options.Seed, ((FilePreferences)runtime.Preferences).Values, campaign, options.Ads));
+        if (replaying is not null) replaying.Start();
+        else runtime.LoadSceneNow(firstScene);
 
         try
         {
@@ -90,12 +91,16 @@ internal sealed class DesktopApp
             {
                 HandleWindowKeys(runtime.Display);
                 ApplyDisplay(runtime.Display);
-                runtime.SetPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
-                runtime.ScreenSize = LayoutSize();
-                float frameTime = options.FixedFrameTime ?? MathF.Min(Raylib.GetFrameTime(), GameTime.MaxFrameTime);
                 using (runtime.Enter())
                 {
-                    runtime.Update(frameTime);
+                    if (replaying is not null)
+                    {
+                        if (!replaying.TryUpdate()) break;
+                    }
+                    else
+                    {
+                        UpdateFromDevices(runtime, recorder);
+                    }
                     DrawFrame(runtime, renderer, null);
                     runtime.EndFrame();
                 }
@@ -109,11 +114,13 @@ internal sealed class DesktopApp
 
             if (options.ScreenshotPath is not null) DrawFrame(runtime, renderer, options.ScreenshotPath);
             if (options.Frames is not null) ReportRun(runtime.Log, frames, clock.Elapsed.TotalSeconds, steadyAllocation);
+            if (replaying is not null) runtime.Log.Info(ReplayReport.Line(replaying));
         }
         finally
         {
-            // The session's progress is kept even when a frame fails.
+            // The session's progress is kept even when a frame fails, and so is the recording up to then.
             runtime.Preferences.Save();
+            FinishRecording(recorder, runtime.Log);
         }
         console.Flush();
         // GPU and sound resources go before the window and its GL context do.
@@ -121,6 +128,76 @@ internal sealed class DesktopApp
         audio.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private Runtime OpenRuntime(InputRecorder? recorder, RaylibAudioBackend audio)
+    {
+        Runtime? runtime = null;
+        // Chosen and checked at start (DataFolderChoice).
+        string dataFolder = options.DataDirectory!;
+        FilePreferences? preferences = null;
+        runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = options.Seed,
+            InputBackend = (IInputBackend?)recorder ?? new RaylibInputBackend(),
+            Bindings = StandardBindings.Create(),
+            OpenPreferences = log =>
+            {
+                // The console listens before the store reads its file, so a damaged file is reported there too.
+                log.Written += console.Write;
+                return preferences = FilePreferences.Open(dataFolder, log);
+            },
+            UrlOpener = new XdgUrlOpener(message => runtime?.Log.Error(message)),
+            Scenes = scenes,
+            AudioBackend = audio,
+            Ads = options.Ads,
+            DataFolder = dataFolder,
+        });
+        runtime.Log.Info($"Saved data: {OutsideText.Escape(preferences!.FilePath)}");
+        return runtime;
+    }
+
+    /// <summary>Steps 1 to 8 on the devices and the window's clock (or the fixed frame time), recording the frame when asked.</summary>
+    private void UpdateFromDevices(Runtime runtime, InputRecorder? recorder)
+    {
+        runtime.SetPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
+        runtime.ScreenSize = LayoutSize();
+        float frameTime = options.FixedFrameTime ?? MathF.Min(Raylib.GetFrameTime(), GameTime.MaxFrameTime);
+        recorder?.BeginFrame(new FrameConditions(frameTime, runtime.ScreenSize, runtime.IsPaused));
+        runtime.Update(frameTime);
+    }
+
+    private bool TryOpenRecording(string file, out InputRecorder? recorder)
+    {
+        recorder = null;
+        try
+        {
+            recorder = new InputRecorder(new RaylibInputBackend(), new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Halvaric: --record: {OutsideText.Escape(file)} cannot be written ({OutsideText.Escape(e.Message)}).");
+            return false;
+        }
+    }
+
+    private void FinishRecording(InputRecorder? recorder, Log log)
+    {
+        if (recorder is null) return;
+        try
+        {
+            recorder.Finish();
+            log.Info($"Recorded {recorder.FramesRecorded} frames to {OutsideText.Escape(options.Record!)}.");
+        }
+        catch (IOException e)
+        {
+            log.Error($"The recording {OutsideText.Escape(options.Record!)} could not be finished ({OutsideText.Escape(e.Message)}); it reads as cut short.");
+        }
+        finally
+        {
+            recorder.Dispose();
+        }
     }
 
     private static void DrawFrame(Runtime runtime, FrameRenderer renderer, string? screenshotPath)

@@ -1,5 +1,6 @@
 using Kiln.Audio;
 using Kiln.Input;
+using Kiln.Replay;
 using Kiln.Storage;
 
 namespace Kiln.Core;
@@ -13,16 +14,17 @@ public sealed class HeadlessHost
     public const float DefaultFrameTime = 1f / 60f;
 
     public HeadlessHost(float frameTime = DefaultFrameTime, int seed = 1, IPreferences? preferences = null,
-        InputBindings? bindings = null, SceneRegistry? scenes = null)
+        InputBindings? bindings = null, SceneRegistry? scenes = null, Func<ScriptedInput, InputRecorder>? record = null)
     {
         FrameTime = frameTime;
         Input = new ScriptedInput();
+        Recorder = record?.Invoke(Input);
         Urls = new RecordingUrlOpener();
         Audio = new RecordingAudioBackend();
         var options = new RuntimeOptions
         {
             Seed = seed,
-            InputBackend = Input,
+            InputBackend = (IInputBackend?)Recorder ?? Input,
             Preferences = preferences,
             Bindings = bindings,
             Scenes = scenes,
@@ -35,6 +37,9 @@ public sealed class HeadlessHost
     public Runtime Runtime { get; }
 
     public ScriptedInput Input { get; }
+
+    /// <summary>Records what the script feeds each frame, when the host was made with one.</summary>
+    public InputRecorder? Recorder { get; }
 
     public RecordingUrlOpener Urls { get; }
 
@@ -50,7 +55,7 @@ public sealed class HeadlessHost
     public void Step(int frames = 1)
     {
         using EnteredRuntime scope = Runtime.Enter();
-        for (int i = 0; i < frames; i++) Runtime.RunFrame(FrameTime);
+        for (int i = 0; i < frames; i++) RunFrame();
     }
 
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of raw time have passed.</summary>
@@ -70,8 +75,14 @@ public sealed class HeadlessHost
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            Runtime.RunFrame(FrameTime);
+            RunFrame();
         }
         return condition();
+    }
+
+    private void RunFrame()
+    {
+        Recorder?.BeginFrame(new FrameConditions(FrameTime, Runtime.ScreenSize, Runtime.IsPaused));
+        Runtime.RunFrame(FrameTime);
     }
 }

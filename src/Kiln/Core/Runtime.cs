@@ -73,6 +73,7 @@ public sealed class Runtime
         Preferences = options.Preferences ?? options.OpenPreferences?.Invoke(Log) ?? new MemoryPreferences();
         urlOpener = options.UrlOpener ?? new RecordingUrlOpener();
         Scenes = options.Scenes ?? new SceneRegistry();
+        DataFolder = options.DataFolder;
         Physics = new PhysicsWorld();
         Ui = new UiSystem(this);
         Audio = options.AudioBackend ?? new RecordingAudioBackend();
@@ -121,6 +122,9 @@ public sealed class Runtime
     public IPreferences Preferences { get; }
 
     public SceneRegistry Scenes { get; }
+
+    /// <summary>Where the game may keep files of its own beside the preferences, or null when it keeps none.</summary>
+    public string? DataFolder { get; }
 
     public PhysicsWorld Physics { get; }
 

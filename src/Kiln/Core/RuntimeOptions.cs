@@ -30,4 +30,7 @@ public sealed class RuntimeOptions
 
     /// <summary>How the simulated ad network answers; it can also be changed later through <see cref="Runtime.Ads"/>.</summary>
     public AdNetworkOptions? Ads { get; init; }
+
+    /// <summary>Folder for the files the game keeps beside the preferences; null keeps none (headless runs).</summary>
+    public string? DataFolder { get; init; }
 }

@@ -49,6 +49,9 @@ public sealed class FilePreferences : IPreferences
         return store;
     }
 
+    /// <summary>Every stored value, as the store holds it now.</summary>
+    public IReadOnlyDictionary<string, int> Values => values;
+
     public int Get(string key, int defaultValue = 0) => values.TryGetValue(key, out int value) ? value : defaultValue;
 
     public bool Has(string key) => values.ContainsKey(key);

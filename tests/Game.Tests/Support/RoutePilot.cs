@@ -1,6 +1,7 @@
 using System.Numerics;
 using BRENNOCK.Halvaric;
 using Kiln.Core;
+using Kiln.Input;
 using Kiln.Mathematics;
 using Kiln.Rendering;
 
@@ -12,6 +13,8 @@ namespace Game.Tests.Support;
 /// point (turned into the camera's frame, as the stick is read) and end when within reach of it, or when their
 /// condition holds if they have one; a jump's button is
 /// held for its seconds whatever step comes next; waits hold the stick still; a stick step holds it in one direction.
+/// Through the devices, it holds the pad's stick, south and west buttons and left trigger in the host's script
+/// instead, so a recording sees what it does.
 /// </summary>
 public sealed class RoutePilot
 {
@@ -20,13 +23,15 @@ public sealed class RoutePilot
     private readonly IReadOnlyList<RouteStep> route;
     private float stepStarted;
     private float releaseJumpAt = float.NegativeInfinity;
+    private readonly bool throughDevices;
     private bool started;
 
-    public RoutePilot(HeadlessHost host, Player player, IReadOnlyList<RouteStep> route)
+    public RoutePilot(HeadlessHost host, Player player, IReadOnlyList<RouteStep> route, bool throughDevices = false)
     {
         this.host = host;
         this.player = player;
         this.route = route;
+        this.throughDevices = throughDevices;
     }
 
     public int StepIndex { get; private set; }
@@ -42,7 +47,7 @@ public sealed class RoutePilot
         float now = host.Time.Time;
         if (now >= releaseJumpAt)
         {
-            Gamepad.ReleaseButton("A");
+            Release("A");
             releaseJumpAt = float.PositiveInfinity;
         }
         while (!Finished)
@@ -62,7 +67,7 @@ public sealed class RoutePilot
         if (Finished)
         {
             Stick(Vector2.Zero);
-            Gamepad.SetAxis("LeftTrigger", 0f);
+            Axis("LeftTrigger", 0f);
             return;
         }
         Steer(route[StepIndex]);
@@ -74,15 +79,15 @@ public sealed class RoutePilot
         switch (step.Kind)
         {
             case RouteStepKind.Jump:
-                Gamepad.PressButton("A");
+                Press("A");
                 releaseJumpAt = now + step.Seconds;
                 break;
             case RouteStepKind.Run:
-                if (step.On) Gamepad.PressButton("X");
-                else Gamepad.ReleaseButton("X");
+                if (step.On) Press("X");
+                else Release("X");
                 break;
             case RouteStepKind.Crouch:
-                Gamepad.SetAxis("LeftTrigger", 1f);
+                Axis("LeftTrigger", 1f);
                 break;
         }
     }
@@ -98,7 +103,7 @@ public sealed class RoutePilot
             RouteStepKind.Stick => step.Until.Length > 0 ? Holds(step) : now - stepStarted >= step.Seconds,
             _ => true,
         };
-        if (done && step.Kind == RouteStepKind.Crouch) Gamepad.SetAxis("LeftTrigger", 0f);
+        if (done && step.Kind == RouteStepKind.Crouch) Axis("LeftTrigger", 0f);
         return done;
     }
 
@@ -152,7 +157,37 @@ public sealed class RoutePilot
         Camera? camera = Camera.Main(host.Runtime);
         float yaw = camera is null ? 0f : camera.Transform.EulerAngles.Y * KMath.Deg2Rad;
         float cos = MathF.Cos(yaw), sin = MathF.Sin(yaw);
-        Gamepad.SetAxis("LeftThumbHorizontal", world.X * cos - world.Y * sin);
-        Gamepad.SetAxis("LeftThumbVertical", world.X * sin + world.Y * cos);
+        Axis("LeftThumbHorizontal", world.X * cos - world.Y * sin);
+        Axis("LeftThumbVertical", world.X * sin + world.Y * cos);
     }
+
+    private void Press(string button)
+    {
+        if (throughDevices) host.Input.Hold(PadButton(button));
+        else Gamepad.PressButton(button);
+    }
+
+    private void Release(string button)
+    {
+        if (throughDevices) host.Input.Release(PadButton(button));
+        else Gamepad.ReleaseButton(button);
+    }
+
+    private void Axis(string name, float value)
+    {
+        if (!throughDevices)
+        {
+            Gamepad.SetAxis(name, value);
+            return;
+        }
+        GamepadAxis axis = name switch
+        {
+            "LeftThumbHorizontal" => GamepadAxis.LeftStickX,
+            "LeftThumbVertical" => GamepadAxis.LeftStickY,
+            _ => GamepadAxis.LeftTrigger,
+        };
+        host.Input.SetAxis(axis, value);
+    }
+
+    private static GamepadButton PadButton(string name) => name == "A" ? GamepadButton.South : GamepadButton.West;
 }

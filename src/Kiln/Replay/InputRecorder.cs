@@ -1,0 +1,57 @@
+using Kiln.Input;
+
+namespace Kiln.Replay;
+
+/// <summary>
+/// Records a run at the one place input enters the engine: it wraps the real backend, and every poll writes the
+/// frame's conditions (given by the host just before the frame) and the devices as polled. The header goes first,
+/// once the host knows what the run starts from; <see cref="Finish"/> writes the end mark, and a run that stops
+/// without it leaves a file that reads as cut short.
+/// </summary>
+public sealed class InputRecorder : IInputBackend, IDisposable
+{
+    private readonly IInputBackend devices;
+    private readonly BinaryWriter writer;
+    private FrameConditions next;
+    private bool started;
+    private bool finished;
+
+    public InputRecorder(IInputBackend devices, Stream output)
+    {
+        this.devices = devices;
+        writer = new BinaryWriter(output, System.Text.Encoding.UTF8, leaveOpen: false);
+    }
+
+    /// <summary>Writes the header; call it once, before the first frame.</summary>
+    public void Begin(ReplayHeader header)
+    {
+        if (started) throw new InvalidOperationException("The recording has begun already.");
+        ReplayFormat.WriteHeader(writer, header);
+        started = true;
+    }
+
+    public int FramesRecorded { get; private set; }
+
+    /// <summary>Says what the coming frame runs with; call it before the runtime's update.</summary>
+    public void BeginFrame(FrameConditions conditions) => next = conditions;
+
+    public void Poll(DeviceState state)
+    {
+        devices.Poll(state);
+        if (!started) throw new InvalidOperationException("The recording's header must be written before the first frame.");
+        if (finished) return;
+        ReplayFormat.WriteFrame(writer, next, state);
+        FramesRecorded++;
+    }
+
+    /// <summary>Ends the recording and flushes it; later frames are not recorded.</summary>
+    public void Finish()
+    {
+        if (finished || !started) return;
+        finished = true;
+        ReplayFormat.WriteEnd(writer, FramesRecorded);
+        writer.Flush();
+    }
+
+    public void Dispose() => writer.Dispose();
+}
