@@ -14,7 +14,7 @@ public static class FreeModeHudPrefab
 {
     public const string KeyboardHint = "WASD / arrows  move     Space  jump     Shift  walk     Esc  menu";
     public const string GamepadHint = "Left stick  move     A  jump     Back  menu";
-    public const string TouchHint = "Tap Menu to go back";
+    public const string TouchHint = "Stick  move     A  jump     Menu  back";
 
     public static readonly Prefab Prefab = new("Free-play HUD", Build);
 

@@ -10,8 +10,8 @@ using Kiln.UI;
 /// Free play: a walled arena on a meadow whose inner blocks <see cref="LevelGenerator"/> lays anew on every visit,
 /// with the chosen shop character (<see cref="cameraspectator"/>, followed by <see cref="MyLookAtCamera"/>), a
 /// companion who walks after it round the blocks (<see cref="NPCController"/>), stored coins scattered over the free
-/// cells, the stored coin count and the controls of the current scheme on screen, and a way back to the main menu
-/// (the Menu button, Escape, or the gamepad's Back).
+/// cells, the stored coin count and the controls of the current scheme on screen, the on-screen stick and jump
+/// button, and a way back to the main menu (the Menu button, Escape, or the gamepad's Back).
 /// </summary>
 public static class FreeModeScene
 {
@@ -67,6 +67,12 @@ public static class FreeModeScene
         generator.player = FreeRoamerPrefab.For(follow, companion);
 
         FreeModeHudPrefab.Create(runtime);
+        // The character reads the engine's named inputs, so the stick and the jump button are fed into those too; the
+        // stick also keeps the look-at camera's swing flag.
+        OnScreenControlsPrefab.StickAndJump controls = OnScreenControlsPrefab.CreateStickAndJump(runtime);
+        TouchNamedInput touch = controls.Canvas.AddComponent<TouchNamedInput>();
+        touch.stick = controls.Stick;
+        touch.button = controls.Jump;
     }
 
     private static void AddLightAndSky(Runtime runtime)

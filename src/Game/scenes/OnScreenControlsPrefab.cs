@@ -29,7 +29,10 @@ public static class OnScreenControlsPrefab
 
     public const string CrouchCaption = "Crouch";
 
-    public static readonly Prefab Prefab = new("On-screen controls", Build);
+    public static readonly Prefab Prefab = new("On-screen controls", runtime => Build(runtime, withRunAndCrouch: true));
+
+    /// <summary>Only the stick and the jump button, for free play, where nothing runs or crouches.</summary>
+    public static readonly Prefab StickAndJumpPrefab = new("On-screen stick and jump", runtime => Build(runtime, withRunAndCrouch: false));
 
     /// <summary>What a scene needs to reach after building the controls.</summary>
     public sealed record Controls(Canvas Canvas, VirtualThumbStick Stick, VirtualButton Jump, VirtualButton Run,
@@ -45,7 +48,18 @@ public static class OnScreenControlsPrefab
             root.FindChild("Crouch Button")!.GetComponent<VirtualAxisButton>()!);
     }
 
-    private static SceneObject Build(Runtime runtime)
+    /// <summary>The stick and the jump button of <see cref="StickAndJumpPrefab"/>.</summary>
+    public sealed record StickAndJump(Canvas Canvas, VirtualThumbStick Stick, VirtualButton Jump);
+
+    public static StickAndJump CreateStickAndJump(Runtime runtime)
+    {
+        SceneObject root = StickAndJumpPrefab.Instantiate(runtime);
+        return new StickAndJump(root.GetComponent<Canvas>()!,
+            root.FindChild("Thumb Stick")!.GetComponent<VirtualThumbStick>()!,
+            root.FindChild("Jump Button")!.GetComponent<VirtualButton>()!);
+    }
+
+    private static SceneObject Build(Runtime runtime, bool withRunAndCrouch)
     {
         SceneObject root = runtime.CreateObject("On-screen Controls");
         Canvas canvas = root.AddComponent<Canvas>();
@@ -65,6 +79,7 @@ public static class OnScreenControlsPrefab
         UiImage jump = Disc(runtime, "Jump Button", canvas, bottomRight, new Vector2(-150f, 150f), 150f);
         jump.AddComponent<VirtualButton>().buttonName = "A";
         Caption(runtime, jump, "A", 64f);
+        if (!withRunAndCrouch) return root;
 
         UiImage run = Disc(runtime, "Run Button", canvas, bottomRight, new Vector2(-330f, 105f), 112f);
         run.AddComponent<VirtualButton>().buttonName = "X";

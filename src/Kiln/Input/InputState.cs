@@ -15,6 +15,9 @@ public sealed class InputState
     private float[] axisValues;
     private bool[] buttonNow;
     private bool[] buttonBefore;
+    // What game code fed during this frame, taken in with the next frame's devices.
+    private float[] fedAxes;
+    private bool[] fedButtons;
     private readonly List<Touch> touches = [];
     private readonly List<Touch> lastTouches = [];
     private bool blankedLastFrame;
@@ -25,6 +28,8 @@ public sealed class InputState
         axisValues = new float[bindings.AxisCount];
         buttonNow = new bool[bindings.ButtonCount];
         buttonBefore = new bool[bindings.ButtonCount];
+        fedAxes = new float[bindings.AxisCount];
+        fedButtons = new bool[bindings.ButtonCount];
     }
 
     public InputBindings Bindings => bindings;
@@ -72,6 +77,31 @@ public sealed class InputState
     public bool GetGamepadButtonDown(GamepadButton button) =>
         current.GamepadButtons[(int)button] && !previous.GamepadButtons[(int)button];
 
+    /// <summary>
+    /// Feeds the named axis from a control the game draws itself, such as an on-screen stick: in the next frame the
+    /// value counts as one more source of the axis, the one of largest magnitude winning as among the bound devices.
+    /// It lasts that one frame, so a control feeds every frame it is held and lets go by stopping. Like a device,
+    /// it is taken in at the start of the frame, so every reader of a frame sees the same value whatever order
+    /// they run in. A name that is not bound, or a value that is not finite, feeds nothing.
+    /// </summary>
+    public void FeedAxis(string name, float value)
+    {
+        if (!bindings.TryGetAxis(name, out int i) || !float.IsFinite(value)) return;
+        if (i >= fedAxes.Length) Array.Resize(ref fedAxes, bindings.AxisCount);
+        if (MathF.Abs(value) > MathF.Abs(fedAxes[i])) fedAxes[i] = value;
+    }
+
+    /// <summary>
+    /// Holds the named button through the next frame, alongside its bound devices (see <see cref="FeedAxis"/>): the
+    /// first frame it is held that way reports it down, the first frame after the feeding stops reports it up.
+    /// </summary>
+    public void FeedButton(string name)
+    {
+        if (!bindings.TryGetButton(name, out int i)) return;
+        if (i >= fedButtons.Length) Array.Resize(ref fedButtons, bindings.ButtonCount);
+        fedButtons[i] = true;
+    }
+
     internal void BeginFrame(IInputBackend backend)
     {
         (previous, current) = (current, previous);
@@ -85,7 +115,14 @@ public sealed class InputState
             Array.Resize(ref buttonNow, bindings.ButtonCount);
             Array.Resize(ref buttonBefore, bindings.ButtonCount);
         }
-        for (int i = 0; i < axisValues.Length; i++) axisValues[i] = bindings.ReadAxis(i, current);
+        if (fedAxes.Length != bindings.AxisCount) Array.Resize(ref fedAxes, bindings.AxisCount);
+        if (fedButtons.Length != bindings.ButtonCount) Array.Resize(ref fedButtons, bindings.ButtonCount);
+        for (int i = 0; i < axisValues.Length; i++)
+        {
+            float device = bindings.ReadAxis(i, current);
+            axisValues[i] = Math.Clamp(MathF.Abs(fedAxes[i]) > MathF.Abs(device) ? fedAxes[i] : device, -1f, 1f);
+        }
+        Array.Clear(fedAxes);
         if (blankedLastFrame)
         {
             // What is held when the input comes back was held before, so it raises no "down".
@@ -96,9 +133,10 @@ public sealed class InputState
         for (int i = 0; i < buttonNow.Length; i++)
         {
             bool before = buttonNow[i];
-            buttonNow[i] = bindings.ReadButton(i, current);
+            buttonNow[i] = fedButtons[i] || bindings.ReadButton(i, current);
             buttonBefore[i] = blankedLastFrame ? buttonNow[i] : before;
         }
+        Array.Clear(fedButtons);
         blankedLastFrame = false;
         UpdateTouches();
     }

@@ -95,6 +95,85 @@ public class FreeModeSceneTests
         Assert.Equal(MainMenuScene.Name, runtime.ActiveSceneName);
     }
 
+    /// <summary>The character moved into the ring round the maze, facing along it, with the camera settled behind.</summary>
+    private static SceneObject InTheRing(HeadlessHost host)
+    {
+        SceneObject player = host.Runtime.FindObject(FreeRoamerPrefab.Name)!;
+        float edge = FreeModeScene.ArenaHalfSize - 1f;
+        player.Transform.Position = new Vector3(-edge, player.Transform.Position.Y, -edge);
+        player.Transform.Rotation = Kiln.Mathematics.KMath.FromEuler(0f, 90f, 0f);
+        host.Step(300);
+        return player;
+    }
+
+    private static Vector2 CentreOf(Component widget) => new(widget.Transform.Position.X, widget.Transform.Position.Y);
+
+    [Fact]
+    public void The_on_screen_stick_pushed_to_its_rim_walks_as_far_as_the_key_and_its_button_jumps()
+    {
+        HeadlessHost byKey = Load();
+        SceneObject keyPlayer = InTheRing(byKey);
+        Vector3 keyStart = keyPlayer.Transform.Position;
+        byKey.Input.Hold(Key.W);
+        byKey.Step(60);
+        byKey.Input.ReleaseAll();
+        byKey.Step(10);
+
+        HeadlessHost byTouch = Load();
+        SceneObject player = InTheRing(byTouch);
+        Vector3 start = player.Transform.Position;
+        Vector2 stick = CentreOf(byTouch.Runtime.FindFirst<VirtualThumbStick>()!);
+        byTouch.Input.TouchDown(0, stick);
+        byTouch.Step();
+        byTouch.Input.TouchMove(0, stick + new Vector2(0f, OnScreenControlsPrefab.StickSize));
+        byTouch.Step(60);
+        byTouch.Input.TouchUp(0);
+        byTouch.Step(10);
+
+        Vector3 walked = player.Transform.Position - start;
+        Assert.True(walked.X > 5.5f, $"the stick walked the character {walked}");
+        Assert.Equal((keyPlayer.Transform.Position - keyStart).X, walked.X, 2);
+        UiText hints = byTouch.Runtime.FindObject("Control Hints")!.GetComponent<UiText>()!;
+        Assert.Equal(FreeModeHudPrefab.TouchHint, hints.Text);
+
+        float ground = player.Transform.Position.Y;
+        byTouch.Input.TouchDown(1, CentreOf(byTouch.Runtime.FindObject("Jump Button")!.Transform.SceneObject.GetComponent<VirtualButton>()!));
+        byTouch.Step(10);
+        Assert.True(player.Transform.Position.Y > ground + 0.5f, $"the character rose from {ground} to {player.Transform.Position.Y}");
+        byTouch.Input.TouchUp(1);
+        Assert.True(byTouch.StepUntil(() => player.GetComponent<Kiln.Physics.CapsuleController>()!.IsGrounded, 120));
+        // Held, the button jumped once: the character stays down.
+        byTouch.Step(30);
+        Assert.Equal(ground, player.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void The_stick_pushed_down_and_left_swings_the_camera_in_front_and_released_brings_it_back_behind()
+    {
+        HeadlessHost host = Load();
+        SceneObject player = InTheRing(host);
+        MyLookAtCamera camera = host.Runtime.FindFirst<MyLookAtCamera>()!;
+        Vector2 stick = CentreOf(host.Runtime.FindFirst<VirtualThumbStick>()!);
+        Assert.Equal(0, host.Log.Count("fff"));
+
+        host.Input.TouchDown(0, stick - new Vector2(OnScreenControlsPrefab.StickSize / 4f));
+        host.Step();
+        int swung = host.Log.Count("fff");
+        host.Step(120);
+
+        Assert.False(ShareValues.Check_Rot);
+        Assert.Equal(-14f, camera.distance);
+        Assert.Equal(swung + 120, host.Log.Count("fff"));
+        Vector3 fromCharacter = camera.Transform.Position - player.Transform.Position;
+        Assert.True(Vector3.Dot(fromCharacter, player.Transform.Forward) > 12f, $"the camera stands {fromCharacter} off the character");
+
+        host.Input.TouchUp(0);
+        host.Step(300);
+        Assert.True(ShareValues.Check_Rot);
+        fromCharacter = camera.Transform.Position - player.Transform.Position;
+        Assert.Equal(-10.5f, Vector3.Dot(fromCharacter, player.Transform.Forward), 1);
+    }
+
     [Fact]
     public void The_hints_follow_the_device_used_last_unless_switching_was_turned_off()
     {

@@ -113,9 +113,57 @@ public class InputStateTests
     }
 
     [Fact]
+    public void AFedAxisCountsInTheNextFrameOnlyBesideTheDevicesTheStrongerWinning()
+    {
+        var seen = new List<float>();
+        void Frame(float fed, bool right = false)
+        {
+            if (right) Script.Hold(Key.D);
+            else Script.Release(Key.D);
+            if (fed != 0f) Input.FeedAxis("Horizontal", fed);
+            Assert.Equal(seen.Count == 0 ? 0f : seen[^1], Input.GetAxis("Horizontal"));
+            host.Step();
+            seen.Add(Input.GetAxis("Horizontal"));
+        }
+
+        Frame(-0.4f);
+        Frame(0f);
+        Frame(-0.4f, right: true);
+        Frame(0.3f);
+        Input.FeedAxis("Horizontal", -0.9f);
+        Frame(2.5f);
+        Frame(float.NaN);
+
+        Assert.Equal([-0.4f, 0f, 1f, 0.3f, 1f, 0f], seen);
+    }
+
+    [Fact]
+    public void AFedButtonIsDownInTheFirstFrameItIsHeldAndUpInTheFirstFrameAfterTheFeedingStops()
+    {
+        SceneObject o = host.Runtime.CreateObject("readers");
+        EdgeReader reader = o.AddComponent<EdgeReader>();
+        var seen = new List<(bool Down, bool Held, bool Up)>();
+        for (int frame = 0; frame < 7; frame++)
+        {
+            if (frame is 1 or 2 or 3 or 5) Input.FeedButton("Jump");
+            // A key held while the feed goes on adds no edge of its own.
+            if (frame == 2) Script.Hold(Key.Space);
+            if (frame == 3) Script.Release(Key.Space);
+            host.Step();
+            seen.Add((Input.GetButtonDown("Jump"), Input.GetButton("Jump"), Input.GetButtonUp("Jump")));
+        }
+
+        Assert.Equal([(false, false, false), (true, true, false), (false, true, false), (false, true, false),
+            (false, false, true), (true, true, false), (false, false, true)], seen);
+        Assert.Equal([2L, 6L], reader.DownFrames);
+    }
+
+    [Fact]
     public void UnknownNamesReadAsNothing()
     {
         Script.Hold(Key.Space);
+        Input.FeedAxis("Nope", 1f);
+        Input.FeedButton("Nope");
         host.Step();
         Assert.Equal(0f, Input.GetAxis("Nope"));
         Assert.False(Input.GetButton("Nope"));
