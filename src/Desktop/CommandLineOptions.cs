@@ -24,6 +24,9 @@ internal sealed record CommandLineOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>Show the game's debug log on the console, not only the engine's notices.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Folder of the campaign's level files, in place of the ones shipped with the game.</summary>
     public string? LevelsDirectory { get; init; }
 

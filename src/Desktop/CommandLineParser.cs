@@ -18,6 +18,7 @@ internal static class CommandLineParser
           --fixed-dt SECONDS   step every frame by this time (reproducible runs)
           --fullscreen         start fullscreen
           --mute               no sound
+          --verbose            show the game's debug log on the console too
           --levels DIR         play the campaign's level files from DIR
           --check-levels [DIR] check every level file (in DIR, else the campaign's), print one line per
                                fault, exit 1 if any file is bad, 0 if all are good
@@ -52,6 +53,9 @@ internal static class CommandLineParser
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--check-levels":
                     options = options with { CheckLevels = true };

@@ -34,7 +34,7 @@ internal sealed class DesktopApp
     private readonly SceneRegistry scenes;
     private readonly LevelCatalog campaign;
     private readonly Replay? replay;
-    private readonly ConsoleLog console = new(Console.Out, Console.Error);
+    private readonly ConsoleLog console;
 
     /// <param name="replay">A replay already read and checked, played instead of the devices.</param>
     public DesktopApp(CommandLineOptions options, SceneRegistry scenes, LevelCatalog campaign, Replay? replay)
@@ -43,6 +43,7 @@ internal sealed class DesktopApp
         this.scenes = scenes;
         this.campaign = campaign;
         this.replay = replay;
+        console = new ConsoleLog(Console.Out, Console.Error, options.Verbose);
     }
 
     public int Run()
@@ -68,9 +69,9 @@ internal sealed class DesktopApp
         if (replaying is not null)
         {
             runtime.Log.Written += console.Write;
-            runtime.Log.Info($"Replaying {OutsideText.Escape(replaying.Replay.File)} ({replaying.Replay.FrameCount} frames, seed {replay!.Header.Seed}); the saved data is not touched.");
+            runtime.Log.Notice($"Replaying {OutsideText.Escape(replaying.Replay.File)} ({replaying.Replay.FrameCount} frames, seed {replay!.Header.Seed}); the saved data is not touched.");
         }
-        runtime.Log.Info($"Random seed: {options.Seed}");
+        runtime.Log.Notice($"Random seed: {options.Seed}");
         runtime.Display.Fullscreen = options.Fullscreen;
         audio.Open(runtime.Log, options.Mute);
 
@@ -114,7 +115,7 @@ internal sealed class DesktopApp
 
             if (options.ScreenshotPath is not null) DrawFrame(runtime, renderer, options.ScreenshotPath);
             if (options.Frames is not null) ReportRun(runtime.Log, frames, clock.Elapsed.TotalSeconds, steadyAllocation);
-            if (replaying is not null) runtime.Log.Info(ReplayReport.Line(replaying));
+            if (replaying is not null) runtime.Log.Notice(ReplayReport.Line(replaying));
         }
         finally
         {
@@ -123,6 +124,7 @@ internal sealed class DesktopApp
             FinishRecording(recorder, runtime.Log);
         }
         console.Flush();
+        console.WriteHiddenCount();
         // GPU and sound resources go before the window and its GL context do.
         renderer.Dispose();
         audio.Dispose();
@@ -147,13 +149,13 @@ internal sealed class DesktopApp
                 log.Written += console.Write;
                 return preferences = FilePreferences.Open(dataFolder, log);
             },
-            UrlOpener = new XdgUrlOpener(message => runtime?.Log.Error(message)),
+            UrlOpener = new XdgUrlOpener(message => runtime?.Log.NoticeError(message)),
             Scenes = scenes,
             AudioBackend = audio,
             Ads = options.Ads,
             DataFolder = dataFolder,
         });
-        runtime.Log.Info($"Saved data: {OutsideText.Escape(preferences!.FilePath)}");
+        runtime.Log.Notice($"Saved data: {OutsideText.Escape(preferences!.FilePath)}");
         return runtime;
     }
 
@@ -188,11 +190,11 @@ internal sealed class DesktopApp
         try
         {
             recorder.Finish();
-            log.Info($"Recorded {recorder.FramesRecorded} frames to {OutsideText.Escape(options.Record!)}.");
+            log.Notice($"Recorded {recorder.FramesRecorded} frames to {OutsideText.Escape(options.Record!)}.");
         }
         catch (IOException e)
         {
-            log.Error($"The recording {OutsideText.Escape(options.Record!)} could not be finished ({OutsideText.Escape(e.Message)}); it reads as cut short.");
+            log.NoticeError($"The recording {OutsideText.Escape(options.Record!)} could not be finished ({OutsideText.Escape(e.Message)}); it reads as cut short.");
         }
         finally
         {
@@ -235,6 +237,6 @@ internal sealed class DesktopApp
         string rate = (frames / Math.Max(seconds, 1e-9)).ToString("0.0", CultureInfo.InvariantCulture);
         string time = seconds.ToString("0.00", CultureInfo.InvariantCulture);
         string allocation = steadyAllocation < 0 ? "" : $"; {steadyAllocation} bytes allocated after frame {WarmUpFrames}";
-        log.Info($"{frames} frames in {time} s: {rate} frames per second; peak memory {PeakMemory.Megabytes()} MB{allocation}.");
+        log.Notice($"{frames} frames in {time} s: {rate} frames per second; peak memory {PeakMemory.Megabytes()} MB{allocation}.");
     }
 }

@@ -21,12 +21,12 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (muted)
         {
-            log.Info("Sound is off (--mute).");
+            log.Notice("Sound is off (--mute).");
             return;
         }
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
-        if (!ready) log.Info("No sound device could be opened: the game runs silent.");
+        if (!ready) log.Notice("No sound device could be opened: the game runs silent.");
     }
 
     public void Play(SoundSource source, SoundClip clip, float volume, float pan)

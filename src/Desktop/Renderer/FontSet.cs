@@ -33,7 +33,7 @@ internal sealed class FontSet : IDisposable
             owned = true;
             return;
         }
-        log.Info("DejaVu Sans not found: texts use the built-in font.");
+        log.Notice("DejaVu Sans not found: texts use the built-in font.");
         Font = Raylib.GetFontDefault();
         Spacing = 0.1f;
     }

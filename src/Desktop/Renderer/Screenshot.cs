@@ -12,7 +12,7 @@ internal static class Screenshot
         Image image = Raylib.LoadImageFromScreen();
         bool written = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        if (written) log.Info($"Screenshot written to {OutsideText.Escape(path)}");
-        else log.Error($"Could not write the screenshot to {OutsideText.Escape(path)}");
+        if (written) log.Notice($"Screenshot written to {OutsideText.Escape(path)}");
+        else log.NoticeError($"Could not write the screenshot to {OutsideText.Escape(path)}");
     }
 }

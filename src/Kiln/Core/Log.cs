@@ -24,9 +24,15 @@ public sealed class Log
     /// <summary>The kept lines, oldest first.</summary>
     public LogHistory Lines => lines;
 
-    public void Info(string text) => Write(LogLevel.Information, text);
+    public void Info(string text) => Write(LogLevel.Information, text, notice: false);
 
-    public void Error(string text) => Write(LogLevel.Error, text);
+    public void Error(string text) => Write(LogLevel.Error, text, notice: false);
+
+    /// <summary>A message of the engine itself to the person running the game; see <see cref="LogLine.IsNotice"/>.</summary>
+    public void Notice(string text) => Write(LogLevel.Information, text, notice: true);
+
+    /// <summary>A fault the engine tells the person running the game about; see <see cref="LogLine.IsNotice"/>.</summary>
+    public void NoticeError(string text) => Write(LogLevel.Error, text, notice: true);
 
     public void Clear() => lines.Clear();
 
@@ -47,9 +53,9 @@ public sealed class Log
         return count;
     }
 
-    private void Write(LogLevel level, string text)
+    private void Write(LogLevel level, string text, bool notice)
     {
-        var line = new LogLine(level, text, currentFrame());
+        var line = new LogLine(level, text, currentFrame(), notice);
         lines.Add(line);
         Written?.Invoke(line);
     }

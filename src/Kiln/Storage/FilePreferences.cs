@@ -80,11 +80,11 @@ public sealed class FilePreferences : IPreferences
             changed = false;
             string? unflushed = FolderSync.Flush(Folder);
             if (unflushed is not null)
-                log.Error($"Preferences were saved to \"{OutsideText.Escape(FilePath)}\", but the folder could not be flushed to disk ({unflushed}); a power cut could still undo the save.");
+                log.NoticeError($"Preferences were saved to \"{OutsideText.Escape(FilePath)}\", but the folder could not be flushed to disk ({unflushed}); a power cut could still undo the save.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Preferences could not be saved to \"{OutsideText.Escape(FilePath)}\" ({OutsideText.Escape(e.Message)}); the file there is unchanged.");
+            log.NoticeError($"Preferences could not be saved to \"{OutsideText.Escape(FilePath)}\" ({OutsideText.Escape(e.Message)}); the file there is unchanged.");
             DeleteQuietly(temporary);
         }
     }
@@ -134,7 +134,7 @@ public sealed class FilePreferences : IPreferences
     {
         string? reason = FolderAccess.WhyCannotWrite(Folder);
         if (reason is not null)
-            log.Error($"Preferences cannot be saved in \"{OutsideText.Escape(Folder)}\": {reason}. The game runs with them as they are; each save will fail.");
+            log.NoticeError($"Preferences cannot be saved in \"{OutsideText.Escape(Folder)}\": {reason}. The game runs with them as they are; each save will fail.");
     }
 
     private void SetAside(string fault, TimeProvider clock)
@@ -144,12 +144,12 @@ public sealed class FilePreferences : IPreferences
             string aside = FreeAsideName(clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
             if (FileKinds.Of(FilePath) == FileKind.Folder) Directory.Move(FilePath, aside);
             else File.Move(FilePath, aside, overwrite: false);
-            log.Error($"Preferences file \"{OutsideText.Escape(FilePath)}\" is damaged: {fault}. It was kept as \"{OutsideText.Escape(aside)}\"; starting with default preferences.");
+            log.NoticeError($"Preferences file \"{OutsideText.Escape(FilePath)}\" is damaged: {fault}. It was kept as \"{OutsideText.Escape(aside)}\"; starting with default preferences.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             mayOverwrite = false;
-            log.Error($"Preferences file \"{OutsideText.Escape(FilePath)}\" is damaged: {fault}. It could not be moved aside ({OutsideText.Escape(e.Message)}), " +
+            log.NoticeError($"Preferences file \"{OutsideText.Escape(FilePath)}\" is damaged: {fault}. It could not be moved aside ({OutsideText.Escape(e.Message)}), " +
                 "so it is left as it is and nothing will be saved over it; starting with default preferences.");
         }
     }
