@@ -1,9 +1,22 @@
 using BRENNOCK.Halvaric;
+using Xunit.Abstractions;
 
 namespace Game.Tests.Campaign;
 
-public class LevelRouteTests
+public class LevelRouteTests(ITestOutputHelper output)
 {
+    /// <summary>
+    /// The campaign in its order, with the coins its route must pick up on the way: a route that stops collecting them
+    /// means the coins no longer lead the way.
+    /// </summary>
+    private static readonly (string File, int Coins)[] Campaign =
+    [
+        ("01-first-steps.json", 6),
+        ("02-springs-and-platforms.json", 3),
+        ("03-crawlspace.json", 12),
+        ("07-patrol.json", 5),
+    ];
+
     public static TheoryData<int> Levels()
     {
         var levels = new TheoryData<int>();
@@ -12,15 +25,15 @@ public class LevelRouteTests
     }
 
     [Fact]
-    public void Every_shipped_level_file_reads_without_a_fault()
+    public void Every_shipped_level_file_reads_without_a_fault_in_the_campaign_order()
     {
         Assert.Empty(PlayScene.Shipped.AllFaults.Select(f => f.ToString()));
-        Assert.True(PlayScene.Shipped.Entries.Count >= 3);
+        Assert.Equal(Campaign.Select(c => c.File), PlayScene.Shipped.Entries.Select(e => e.File));
     }
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_route_reaches_the_complete_trigger_before_the_countdown_ends_without_a_death(int index)
+    public void The_route_reaches_the_complete_trigger_before_the_countdown_ends_with_its_coins_and_without_a_death(int index)
     {
         LevelDefinition level = PlayScene.Shipped.Entries[index].Level!;
         var play = new PlayScene(index);
@@ -32,8 +45,12 @@ public class LevelRouteTests
         foreach (Checkpoint flag in flags) flag.OnActivate.AddListener(() => reached.Add(flag.Name));
 
         Assert.True(play.RunRoute(level, out string where), where);
+        output.WriteLine($"{level.File}: route {level.StartTime - play.Timer.currentTime:0.0} s of {level.StartTime} s, "
+            + $"{play.Runtime.FindFirst<Score>()!.coins} coins, health {play.Player.health.current}");
         Assert.True(play.Timer.currentTime > 0f, where);
         Assert.Equal(0, deaths);
+        Assert.True(play.Player.health.current > 0, where);
+        Assert.True(play.Runtime.FindFirst<Score>()!.coins >= Campaign[index].Coins, $"{where}, {play.Runtime.FindFirst<Score>()!.coins} coins");
         // The route passes every checkpoint, in the order the file numbers them.
         Assert.Equal(level.Prefabs.Where(p => p.Prefab == LevelPrefabs.Checkpoint).OrderBy(p => p.Order).Select(p => p.Name), reached);
     }
