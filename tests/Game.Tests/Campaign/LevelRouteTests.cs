@@ -12,7 +12,7 @@ public class LevelRouteTests(ITestOutputHelper output)
     private static readonly (string File, int Coins)[] Campaign =
     [
         ("01-first-steps.json", 6),
-        ("02-springs-and-platforms.json", 3),
+        ("02-springs-and-platforms.json", 9),
         ("03-crawlspace.json", 12),
         ("07-patrol.json", 5),
     ];

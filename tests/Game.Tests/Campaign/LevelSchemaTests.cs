@@ -38,7 +38,7 @@ public class LevelSchemaTests
     }
 
     [Theory]
-    [InlineData("\"startTime\": 120", "\"startTime\": 0")]
+    [InlineData("\"startTime\": 25", "\"startTime\": 0")]
     [InlineData("\"name\": \"First Steps\",", "\"name\": \"First Steps\", \"colour\": \"red\",")]
     [InlineData("\"prefab\": \"Coin\"", "\"prefab\": \"Gem\"")]
     [InlineData("{ \"step\": \"walk\", \"to\": [0, 12.5] }", "{ \"step\": \"walk\", \"to\": [0, 12.5], \"hold\": 1 }")]

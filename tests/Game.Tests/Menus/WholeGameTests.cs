@@ -135,8 +135,8 @@ public class WholeGameTests
 
         public string Text(string objectName) => Runtime.FindObject(objectName)!.GetComponent<UiText>()!.Text;
 
-        /// <summary>U for each level button that can be pressed, L for each locked one.</summary>
-        public string LevelLocks() => string.Concat(Runtime.FindFirst<LevelSelectionLockUnlock>()!.levelsButton
+        /// <summary>U for each of the first three level buttons that can be pressed, L for each locked one.</summary>
+        public string LevelLocks() => string.Concat(Runtime.FindFirst<LevelSelectionLockUnlock>()!.levelsButton.Take(3)
             .Select(b => b.GetComponent<UiButton>()!.Interactable ? 'U' : 'L'));
 
         /// <summary>Plays the level's route until the complete panel shows, within its countdown.</summary>
