@@ -12,14 +12,22 @@ public static class SceneList
     {
         LevelCatalog campaign = levels ?? LevelCatalog.Load(LevelCatalog.DefaultFolder);
         var scenes = new SceneRegistry();
-        scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
-        scenes.Register(LevelSelectionScene.Name, runtime => LevelSelectionScene.Build(runtime, campaign));
-        scenes.Register(GamePlayScene.Name, runtime => GamePlayScene.Build(runtime, campaign));
-        scenes.Register(FreeModeScene.Name, FreeModeScene.Build);
+        Register(scenes, MainMenuScene.Name, MainMenuScene.Build);
+        Register(scenes, LevelSelectionScene.Name, runtime => LevelSelectionScene.Build(runtime, campaign));
+        Register(scenes, GamePlayScene.Name, runtime => GamePlayScene.Build(runtime, campaign));
+        Register(scenes, FreeModeScene.Name, FreeModeScene.Build);
 
         // The four game scenes come first, at positions 0 to 3; development scenes follow them.
-        scenes.Register(PlaygroundScene.Name, PlaygroundScene.Build);
-        scenes.Register(CharacterShowcaseScene.Name, CharacterShowcaseScene.Build);
+        Register(scenes, PlaygroundScene.Name, PlaygroundScene.Build);
+        Register(scenes, CharacterShowcaseScene.Name, CharacterShowcaseScene.Build);
         return scenes;
     }
+
+    /// <summary>Whichever scene a run opens on, its buttons click from the start.</summary>
+    private static void Register(SceneRegistry scenes, string name, Action<Runtime> build) =>
+        scenes.Register(name, runtime =>
+        {
+            ButtonClickSound.Ensure(runtime);
+            build(runtime);
+        });
 }

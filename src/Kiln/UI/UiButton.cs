@@ -8,13 +8,14 @@ public sealed class UiButton : UiSelectable, IPointerClickHandler
 {
     public Event OnClick { get; } = new();
 
-    public void OnPointerClick(PointerEvent e)
-    {
-        if (Interactable) OnClick.Invoke();
-    }
+    public void OnPointerClick(PointerEvent e) => Click();
 
-    protected internal override void Submit()
+    protected internal override void Submit() => Click();
+
+    private void Click()
     {
-        if (Interactable) OnClick.Invoke();
+        if (!Interactable) return;
+        Runtime.Ui.Clicked.Invoke(this);
+        OnClick.Invoke();
     }
 }

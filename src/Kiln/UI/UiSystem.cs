@@ -53,6 +53,12 @@ public sealed class UiSystem
     /// <summary>Which widget the keyboard and gamepad act on.</summary>
     public UiFocus Focus { get; }
 
+    /// <summary>
+    /// Raised with the widget whenever a button is clicked or a toggle flipped, by a pointer or through the focus,
+    /// just before the widget's own event: the one place for what every press shares, such as its sound.
+    /// </summary>
+    public Event<UiSelectable> Clicked { get; } = new();
+
     /// <summary>Active canvases in drawing order: by <see cref="Canvas.SortOrder"/>, ties by creation. Later is on top.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
 

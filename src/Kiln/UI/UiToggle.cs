@@ -34,14 +34,15 @@ public sealed class UiToggle : UiSelectable, IPointerClickHandler
         }
     }
 
-    public void OnPointerClick(PointerEvent e)
-    {
-        if (Interactable) IsOn = !IsOn;
-    }
+    public void OnPointerClick(PointerEvent e) => Flip();
 
-    protected internal override void Submit()
+    protected internal override void Submit() => Flip();
+
+    private void Flip()
     {
-        if (Interactable) IsOn = !IsOn;
+        if (!Interactable) return;
+        Runtime.Ui.Clicked.Invoke(this);
+        IsOn = !IsOn;
     }
 
     private void ShowCheckmark()

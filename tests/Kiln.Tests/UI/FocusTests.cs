@@ -210,4 +210,33 @@ public class FocusTests
         Tap(Key.Enter);
         Assert.Equal(["exit", "exit"], clicks);
     }
+
+    [Fact]
+    public void EveryPressOfAButtonOrAToggleByPointerOrFocusIsHeardOnceBeforeItsOwnEvent()
+    {
+        UiPanel menu = Panel("menu");
+        UiButton play = Button("play", 500, 500, menu);
+        UiButton locked = Button("locked", 500, 300, menu);
+        locked.Interactable = false;
+        UiToggle mute = scene.Box("mute", 900, 500, 60, 60, menu.GetComponent<UiRect>()).SceneObject.AddComponent<UiToggle>();
+        var heard = new List<string>();
+        scene.Runtime.Ui.Clicked.AddListener(widget => heard.Add($"{widget.Name} after {clicks.Count} clicks"));
+        scene.Step();
+
+        scene.Down(0, 600, 530);
+        scene.Up(0);
+        scene.Down(0, 600, 330);
+        scene.Up(0);
+        scene.Down(0, 930, 530);
+        scene.Up(0);
+        Tap(Key.Down);
+        Tap(Key.Enter);
+        // A drag that leaves the button before it comes up is no press.
+        scene.Down(0, 600, 530);
+        scene.Move(0, 100, 100);
+        scene.Up(0);
+
+        Assert.Equal(["play after 0 clicks", "mute after 1 clicks", "mute after 1 clicks"], heard);
+        Assert.False(mute.IsOn);
+    }
 }
