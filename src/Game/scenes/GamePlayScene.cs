@@ -9,7 +9,7 @@ using Kiln.UI;
 /// The campaign's play scene: the six shop characters (only the chosen one switched on), one object per level file
 /// (the level manager switches on the chosen one), the HUD with the countdown and a pause button, the on-screen
 /// controls, the camera rig on the chosen character, the pause menu, the complete and fail panels, the fader and
-/// the respawner.
+/// the respawner, and the level's records (its best time, and its best run raced as a ghost).
 /// <para>
 /// The game manager is made first and the chosen character is the only one switched on from the start, so the HUD
 /// and the respawner, which take the first active player on their first frame, find it whatever order the first
@@ -65,6 +65,16 @@ public static class GamePlayScene
             player.SceneObject.SetActive(i == chosen);
             game.Players[i] = player.SceneObject;
             if (i == chosen) chosenPlayer = player;
+        }
+
+        if (level is not null)
+        {
+            LevelRecords records = runtime.CreateObject("Level Records").AddComponent<LevelRecords>();
+            records.gameManager = game;
+            records.player = chosenPlayer;
+            records.levelIndex = played;
+            records.levelName = level.Name;
+            records.character = chosen;
         }
 
         runtime.CreateObject("Score").AddComponent<Score>();

@@ -6,7 +6,8 @@ using Kiln.UI;
 
 /// <summary>
 /// Where a level is chosen: one numbered button per campaign level in a grid, with the level's name, locked behind a
-/// padlock until the campaign reaches it; a level whose file could not be read is shown unavailable with the reason.
+/// padlock until the campaign reaches it, with its best time once it has one; a level whose file could not be read is
+/// shown unavailable with the reason.
 /// Free play and the way back to the main menu sit below.
 /// </summary>
 public static class LevelSelectionScene
@@ -70,7 +71,7 @@ public static class LevelSelectionScene
         selection.loading = MenuWidgets.LoadingScreen(runtime, canvas, FreePlayLoadingSeconds);
     }
 
-    /// <summary>A level's button: its lock icon first (the first child is the lock), then its number and name.</summary>
+    /// <summary>A level's button: its lock icon first (the first child is the lock), then its number, its name and its best time.</summary>
     private static SceneObject LevelButton(Runtime runtime, UiRect parent, int index, string name, Vector2 offset, Action onClick)
     {
         UiImage face = MenuWidgets.Card(runtime, $"Level {index + 1} Button", parent, new Vector2(0.5f), offset, ButtonSize,
@@ -83,6 +84,9 @@ public static class LevelSelectionScene
         bool fitsOneLine = name.Length <= OneLineName;
         MenuWidgets.Label(runtime, "Level Name", face, fitsOneLine ? name : InTwoLines(name), new Vector2(0.5f, 0f),
             new Vector2(0f, fitsOneLine ? 32f : 36f), new Vector2(ButtonSize.X - 16f, 52f), fitsOneLine ? 24f : 20f, Palette.Ink);
+        if (BestTimes.Get(runtime.Preferences, index) is int best)
+            MenuWidgets.Label(runtime, "Best Time", face, "Best " + BestTimes.Format(best), new Vector2(0.5f, 0f),
+                new Vector2(0f, fitsOneLine ? 62f : 70f), new Vector2(ButtonSize.X - 16f, 24f), 18f, Palette.Ink);
         UiButton button = face.AddComponent<UiButton>();
         button.OnClick.AddListener(onClick);
         return face.SceneObject;

@@ -14,7 +14,8 @@ public sealed class HeadlessHost
     public const float DefaultFrameTime = 1f / 60f;
 
     public HeadlessHost(float frameTime = DefaultFrameTime, int seed = 1, IPreferences? preferences = null,
-        InputBindings? bindings = null, SceneRegistry? scenes = null, Func<ScriptedInput, InputRecorder>? record = null)
+        InputBindings? bindings = null, SceneRegistry? scenes = null, Func<ScriptedInput, InputRecorder>? record = null,
+        string? dataFolder = null)
     {
         FrameTime = frameTime;
         Input = new ScriptedInput();
@@ -30,6 +31,7 @@ public sealed class HeadlessHost
             Scenes = scenes,
             UrlOpener = Urls,
             AudioBackend = Audio,
+            DataFolder = dataFolder,
         };
         Runtime = new Runtime(options);
     }
