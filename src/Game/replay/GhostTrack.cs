@@ -49,8 +49,11 @@ public sealed class GhostTrack
         return true;
     }
 
-    /// <summary>Whether a sample is due at <paramref name="time"/>.</summary>
-    public bool Due(float time) => Count == 0 || time >= m_times[Count - 1] + 1f / SampleRate;
+    /// <summary>
+    /// Whether a sample is due at <paramref name="time"/>. A frame that lands a rounding error short of the next
+    /// sample's time still takes it, so 60 frames a second give every second frame rather than every third.
+    /// </summary>
+    public bool Due(float time) => Count == 0 || time >= m_times[Count - 1] + 1f / SampleRate - 1e-4f;
 
     public float TimeAt(int index) => m_times[index];
 
