@@ -14,6 +14,7 @@ public class LevelRouteTests(ITestOutputHelper output)
         ("01-first-steps.json", 6),
         ("02-springs-and-platforms.json", 9),
         ("03-crawlspace.json", 12),
+        ("04-wall-shafts.json", 11),
         ("07-patrol.json", 5),
     ];
 
@@ -50,7 +51,11 @@ public class LevelRouteTests(ITestOutputHelper output)
         Assert.True(play.Timer.currentTime > 0f, where);
         Assert.Equal(0, deaths);
         Assert.True(play.Player.health.current > 0, where);
-        Assert.True(play.Runtime.FindFirst<Score>()!.coins >= Campaign[index].Coins, $"{where}, {play.Runtime.FindFirst<Score>()!.coins} coins");
+        var coins = new List<Collectable>();
+        play.Runtime.FindAll(coins);
+        IEnumerable<string> missed = coins.Where(c => c.Name == LevelPrefabs.Coin && c.GetComponent<Kiln.Physics.Collider>()!.Enabled)
+            .Select(c => c.Transform.Position.ToString());
+        Assert.True(play.Runtime.FindFirst<Score>()!.coins >= Campaign[index].Coins, $"{level.File}: coins missed at {string.Join(", ", missed)}");
         // The route passes every checkpoint, in the order the file numbers them.
         Assert.Equal(level.Prefabs.Where(p => p.Prefab == LevelPrefabs.Checkpoint).OrderBy(p => p.Order).Select(p => p.Name), reached);
     }
