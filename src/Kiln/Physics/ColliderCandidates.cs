@@ -14,6 +14,12 @@ namespace Kiln.Physics;
 /// </summary>
 internal sealed class ColliderCandidates
 {
+    /// <summary>
+    /// Casts and sweeps up to this long test the colliders along them one by one; longer ones walk the tree, whose
+    /// pruning pays once a path passes many colliders.
+    /// </summary>
+    public const float LongestPath = 8f;
+
     // Grown by this much when a sweep leaves the region, so that the next few sweeps of the move stay inside it.
     private const float Growth = 0.5f;
 
@@ -21,7 +27,7 @@ internal sealed class ColliderCandidates
     // collider that a sweep only grazes.
     private static readonly Vector3 Slack = new(1e-4f);
 
-    private readonly List<IDynamicTreeProxy> found = [];
+    private readonly List<IDynamicTreeProxy> found = new(64);
     private Candidate[] items = new Candidate[32];
     private Vector3 coveredMin;
     private Vector3 coveredMax;
@@ -57,7 +63,7 @@ internal sealed class ColliderCandidates
             if (proxy is not RigidBodyShape shape || !filter.Accepts(proxy)) continue;
             Collider collider = Collider.Of(proxy)!;
             ref readonly TreeBox tree = ref nodes[proxy.NodePtr].ExpandedBox;
-            Vector3 halfSize = shape is BoxShape box ? (Vector3)box.Size * 0.5f : Vector3.Zero;
+            Vector3 halfSize = OwnHalfSize(shape);
             var body = shape.RigidBody;
             if (Count == items.Length) Array.Resize(ref items, Count * 2);
             items[Count++] = new Candidate(collider, shape, (Vector3)tree.Min - Slack, (Vector3)tree.Max + Slack, halfSize,
@@ -139,6 +145,16 @@ internal sealed class ColliderCandidates
         return true;
     }
 
+    /// <summary>The half size of the box around a shape in its own frame; zero for shapes of other kinds.</summary>
+    private static Vector3 OwnHalfSize(RigidBodyShape shape) => shape switch
+    {
+        BoxShape box => (Vector3)box.Size * 0.5f,
+        CapsuleShape capsule => new Vector3(capsule.Radius, capsule.Radius + capsule.Length * 0.5f, capsule.Radius),
+        SphereShape sphere => new Vector3(sphere.Radius),
+        CylinderShape cylinder => new Vector3(cylinder.Radius, cylinder.Height * 0.5f, cylinder.Radius),
+        _ => Vector3.Zero,
+    };
+
     /// <summary>Equally near hits (flush floor slabs) go to the collider that joined the world first.</summary>
     private bool Nearer(float lambda, Collider collider, float best, int bestIndex) =>
         lambda < best || (lambda == best && bestIndex >= 0 && collider.Id < items[bestIndex].Collider.Id);
@@ -150,9 +166,9 @@ internal sealed class ColliderCandidates
 
     /// <summary>
     /// Whether a capsule (a sphere around centre ± <paramref name="axis"/>) going from <paramref name="from"/> to
-    /// <paramref name="to"/> may touch a box candidate, judged by
-    /// its bounds in the box's own frame: a turned box's world box takes in much room the box does not, and the
-    /// narrow phase of a capsule gliding just clear of a face costs as much as a hit. Other shapes may always meet it.
+    /// <paramref name="to"/> may touch a candidate, judged by the candidate's own box in its own frame: a turned shape's
+    /// box in the tree takes in much room the shape does not, a controller's is kept larger still, and the narrow phase
+    /// of a capsule gliding just clear of a surface costs as much as a hit. Shapes of other kinds may always meet it.
     /// </summary>
     public static bool MayMeet(in Candidate candidate, float radius, Vector3 axis, Vector3 from, Vector3 to)
     {
@@ -193,8 +209,8 @@ internal sealed class ColliderCandidates
     }
 
     /// <summary>
-    /// A collider near the move, with its shape, the box the tree keeps for it and, for a box shape, its half size and
-    /// the pose that turns world points into its own frame (zero half size for other shapes).
+    /// A collider in the region, with its shape, the box the tree keeps for it, the half size of the shape's box in its
+    /// own frame (zero for kinds of shape without one) and the pose that turns world points into that frame.
     /// </summary>
     internal readonly record struct Candidate(Collider Collider, RigidBodyShape Shape, Vector3 Min, Vector3 Max,
         Vector3 HalfSize, Vector3 Position, Quaternion Inverse);

@@ -9,7 +9,9 @@ namespace Kiln.Physics;
 /// by the falling part. Each pass slides what is left of its motion along the surfaces it meets, and along the crease
 /// where two of them meet; the way down ends on ground the capsule can stand on. Every pass sweeps the capsule grown
 /// by the skin width, so no move passes through anything, however long, and the real capsule stays a skin width clear
-/// of what it touches; a sweep that starts inside something first pushes the capsule out of it. Contacts are
+/// of what it touches; a sweep that starts inside something first pushes the capsule out of all it overlaps, or, where
+/// no push frees it without going into something else, lets it move on only where it goes no deeper. The sweeps test
+/// the colliders near the move one by one (<see cref="ColliderCandidates"/>). Contacts are
 /// collected on the way and reported once the capsule is placed: what the sweeps hit, and what the capsule started
 /// pressed against or was pushed out of when the motion points into it. A sweep does not report what it starts inside,
 /// and the passes a move is split into need not meet it again, so without these a capsule pressed against something (by
@@ -19,9 +21,6 @@ internal sealed class MoveAndSlide
 {
     private const int MaxSlides = 4;
     private const int MaxPushOuts = 4;
-
-    // Sweeps longer than this go through the world's tree: the colliders along them are too many to test one by one.
-    private const float LongSweep = 8f;
 
     // The swept shell stops this far short of a surface, so that the next sweep starts clear of it.
     private const float Clearance = 0.0005f;
@@ -124,7 +123,7 @@ internal sealed class MoveAndSlide
     /// </summary>
     private void CoverMove()
     {
-        if (motion.Length() > LongSweep) return;
+        if (motion.Length() > ColliderCandidates.LongestPath) return;
         float pad = shell + skin + stepOffset;
         var extent = new Vector3(pad, halfLength + pad, pad);
         Vector3 end = center + motion;
@@ -299,7 +298,8 @@ internal sealed class MoveAndSlide
 
     private bool SweepOnce(Vector3 direction, float distance, out CastHit hit)
     {
-        if (distance > LongSweep) return world.SweepController(controller, shell, halfLength, center, direction, distance, out hit);
+        if (distance > ColliderCandidates.LongestPath)
+            return world.SweepController(controller, shell, halfLength, center, direction, distance, out hit);
         CoverSweep(direction, distance);
         return candidates.Sweep(shell, halfLength, center, direction, distance, null, out hit);
     }

@@ -20,16 +20,12 @@ public sealed class PhysicsWorld
     // Sweep normals carry solver noise of about 1e-5; a vertical wall must read as vertical.
     private const float NormalNoise = 1e-4f;
 
-    // Casts up to this long test the colliders along them one by one; longer ones walk the tree, whose pruning pays
-    // once a path passes many colliders.
-    private const float ShortCast = 8f;
-
     private readonly List<Collider> colliders = [];
-    private readonly List<Collider> pending = [];
+    private readonly List<Collider> pending = new(256);
     private readonly List<RigidBody> bodies = [];
     private readonly List<Collider2D> colliders2D = [];
-    private readonly List<IDynamicTreeProxy> proxies = [];
-    private readonly List<Overlap> overlaps = [];
+    private readonly List<IDynamicTreeProxy> proxies = new(64);
+    private readonly List<Overlap> overlaps = new(32);
     private readonly QueryFilter filter = new();
     private readonly ColliderCandidates castCandidates = new();
     private readonly TriggerTracker triggers = new();
@@ -84,7 +80,7 @@ public sealed class PhysicsWorld
         Vector3 unit = KMath.Normalize(direction);
         if (!CanQuery(origin, unit, maxDistance) || !(radius > 0f)) return false;
         filter.Set(layerMask, triggers == QueryTriggers.Collide, ignored: null);
-        if (maxDistance <= ShortCast)
+        if (maxDistance <= ColliderCandidates.LongestPath)
         {
             CoverCast(origin, Vector3.Zero, radius, unit, maxDistance);
             return castCandidates.Sweep(new SupportPrimitives.Sphere(radius), JQuaternion.Identity, Vector3.Zero, radius,
@@ -114,7 +110,7 @@ public sealed class PhysicsWorld
         if (!CanQuery(middle, unit, maxDistance) || !(radius > 0f)) return false;
         filter.Set(layerMask, triggers == QueryTriggers.Collide, ignored: null);
         JQuaternion orientation = JQuaternion.CreateFromToRotation(JVector.UnitY, axis / length);
-        if (maxDistance <= ShortCast)
+        if (maxDistance <= ColliderCandidates.LongestPath)
         {
             Vector3 half = axis * 0.5f;
             CoverCast(middle, half, radius, unit, maxDistance);
@@ -455,7 +451,7 @@ public sealed class PhysicsWorld
     private bool Ray(Vector3 origin, Vector3 unit, float maxDistance, out CastHit hit)
     {
         hit = default;
-        if (maxDistance <= ShortCast)
+        if (maxDistance <= ColliderCandidates.LongestPath)
         {
             CoverCast(origin, Vector3.Zero, 0f, unit, maxDistance);
             return castCandidates.Ray(origin, unit, maxDistance, out hit);
