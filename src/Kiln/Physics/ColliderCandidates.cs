@@ -146,7 +146,7 @@ internal sealed class ColliderCandidates
     }
 
     /// <summary>The half size of the box around a shape in its own frame; zero for shapes of other kinds.</summary>
-    private static Vector3 OwnHalfSize(RigidBodyShape shape) => shape switch
+    public static Vector3 OwnHalfSize(RigidBodyShape shape) => shape switch
     {
         BoxShape box => (Vector3)box.Size * 0.5f,
         CapsuleShape capsule => new Vector3(capsule.Radius, capsule.Radius + capsule.Length * 0.5f, capsule.Radius),

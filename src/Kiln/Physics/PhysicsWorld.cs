@@ -201,6 +201,13 @@ public sealed class PhysicsWorld
             if (Vector3.DistanceSquared(middle, Vector3.Clamp(middle, box.Min, box.Max)) > reach * reach) continue;
             JQuaternion bodyOrientation = body.Orientation;
             JVector position = body.Position;
+            // The shape's own box in its own frame is tighter still: turned boxes, and the larger box a controller keeps.
+            Vector3 half = ColliderCandidates.OwnHalfSize(shape);
+            if (half != Vector3.Zero)
+            {
+                Vector3 local = Vector3.Transform(middle - (Vector3)position, Quaternion.Conjugate(bodyOrientation));
+                if (Vector3.DistanceSquared(local, Vector3.Clamp(local, -half, half)) > reach * reach) continue;
+            }
             // No distance comes back when the core is inside the shape.
             if (NarrowPhase.Distance(core, shape, orientation, bodyOrientation, at, position, out _, out _, out _,
                     out float distance))
