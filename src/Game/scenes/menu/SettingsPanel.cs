@@ -21,7 +21,8 @@ public static class SettingsPanel
         ["Run; dive in water", "Left Shift", "west button", "X button"],
         ["Crouch; crawl", "C or Left Ctrl", "left trigger", "crouch button"],
         ["Turn the camera", "Q / E, wheel", "right stick", "drag the screen"],
-        ["Pause / back", "Escape", "Back, east", "pause button"],
+        ["Pause; leave free play", "Escape", "Back", "II / Menu button"],
+        ["Back in the menus", "Escape", "east button", "Back button"],
         ["Menus: move, press", "arrows, Enter", "d-pad, south", "tap"],
         ["Fullscreen", "F11, Alt+Enter", "", "settings"],
     ];
@@ -89,7 +90,7 @@ public static class SettingsPanel
         float[] widths = [300f, 280f, 250f, 280f];
         for (int row = 0; row < ControlRows.Length; row++)
         {
-            float y = 200f - row * 48f;
+            float y = 200f - row * 44f;
             Color color = row == 0 ? Palette.Gold : Color.White;
             for (int column = 0; column < columnX.Length; column++)
                 MenuWidgets.Label(runtime, $"Controls {row}.{column}", card, ControlRows[row][column], Centre,
