@@ -171,8 +171,10 @@ public class ParticleEmitterTests
         emitter.Play();
         host.StepSeconds(0.5f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) emitter.OnFrame();
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, ThreadAllocations.During(() =>
+        {
+            for (int i = 0; i < 100; i++) emitter.OnFrame();
+        }));
+        Assert.Equal(200, emitter.ParticleCount);
     }
 }
