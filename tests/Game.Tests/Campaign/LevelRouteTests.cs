@@ -15,6 +15,7 @@ public class LevelRouteTests(ITestOutputHelper output)
         ("02-springs-and-platforms.json", 9),
         ("03-crawlspace.json", 12),
         ("04-wall-shafts.json", 11),
+        ("05-poles.json", 8),
         ("07-patrol.json", 5),
     ];
 
