@@ -121,7 +121,7 @@ internal sealed class DesktopApp
         {
             // The session's progress is kept even when a frame fails, and so is the recording up to then.
             runtime.Preferences.Save();
-            FinishRecording(recorder, runtime.Log);
+            FinishRecording(recorder, runtime);
         }
         console.Flush();
         console.WriteHiddenCount();
@@ -184,13 +184,15 @@ internal sealed class DesktopApp
         }
     }
 
-    private void FinishRecording(InputRecorder? recorder, Log log)
+    /// <summary>Ends the recording with the state it reached, which a replay of it must reach too.</summary>
+    private void FinishRecording(InputRecorder? recorder, Runtime runtime)
     {
         if (recorder is null) return;
+        Log log = runtime.Log;
         try
         {
             recorder.Finish();
-            log.Notice($"Recorded {recorder.FramesRecorded} frames to {OutsideText.Escape(options.Record!)}.");
+            log.Notice($"Recorded {recorder.FramesRecorded} frames to {OutsideText.Escape(options.Record!)}: state hash {PlayStateHash.Of(runtime):x16}.");
         }
         catch (IOException e)
         {

@@ -64,6 +64,32 @@ public class ReplayProcessTests
         }
     }
 
+    [SkippableFact]
+    public void A_run_recorded_in_the_window_replays_headless_to_the_state_the_recording_ended_in()
+    {
+        Skip.If(Executable.MissingDisplay is not null, Executable.MissingDisplay);
+        string folder = Directory.CreateTempSubdirectory("halvaric-replay-").FullName;
+        try
+        {
+            string file = Path.Combine(folder, "window.replay");
+            ProcessResult recorded = Executable.Run(["--scene", GamePlayScene.Name, "--record", file, "--frames", "90", "--fixed-dt", "0.02",
+                "--mute", "--data-dir", folder], useDisplay: true);
+            Assert.True(recorded.ExitCode == 0, recorded.Output + recorded.Error);
+            Match made = Regex.Match(recorded.Output, "Recorded 90 frames to (.+): state hash ([0-9a-f]{16})\\.");
+            Assert.True(made.Success, recorded.Output);
+            Assert.Contains("Random seed: 1", recorded.Output);
+
+            ProcessResult played = Executable.Run(["--replay", file, "--headless"], useDisplay: false);
+
+            Assert.True(played.ExitCode == 0, played.Output + played.Error);
+            Assert.Contains($"Replayed 90 of 90 frames of {file}: state hash {made.Groups[2].Value}.", played.Output);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_cut_short_or_foreign_replay_is_refused_with_a_message_naming_the_file_and_exit_code_2()
     {
