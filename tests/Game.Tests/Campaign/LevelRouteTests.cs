@@ -16,6 +16,7 @@ public class LevelRouteTests(ITestOutputHelper output)
         ("03-crawlspace.json", 12),
         ("04-wall-shafts.json", 11),
         ("05-poles.json", 8),
+        ("06-deep-water.json", 10),
         ("07-patrol.json", 5),
     ];
 
