@@ -45,12 +45,33 @@ public class CommandLineParserTests
     [InlineData("--ad-delay", "61", "--ad-delay")]
     [InlineData("--ad-fill-rate", "1.5", "--ad-fill-rate")]
     [InlineData("--ad-fill-rate", "NaN", "--ad-fill-rate")]
+    [InlineData("--record", "/tmp", "--record")]
+    [InlineData("--record", "/no/such/folder/run.replay", "--record")]
+    [InlineData("--replay", "", "--replay")]
     public void A_bad_value_is_refused_naming_its_option(string option, string value, string named)
     {
         Assert.False(CommandLineParser.TryParse([option, value], out _, out string error));
         Assert.Contains(named, error);
         // One line, and nothing from the command line reaches the terminal as a control character.
         Assert.False(error.Any(char.IsControl), error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless" }, "--headless needs --replay FILE.")]
+    [InlineData(new[] { "--record", "/tmp/a.replay", "--replay", "/tmp/b.replay" }, "--record and --replay cannot be used together.")]
+    public void Replay_options_that_do_not_go_together_are_refused(string[] args, string error)
+    {
+        Assert.False(CommandLineParser.TryParse(args, out _, out string refused));
+        Assert.Equal(error, refused);
+    }
+
+    [Fact]
+    public void Record_and_replay_files_are_taken_as_full_paths()
+    {
+        Assert.True(CommandLineParser.TryParse(["--replay", "run.replay", "--headless"], out CommandLineOptions replaying, out string error), error);
+        Assert.Equal((Path.GetFullPath("run.replay"), true), (replaying.Replay, replaying.Headless));
+        Assert.True(CommandLineParser.TryParse(["--record", "/tmp/run.replay"], out CommandLineOptions recording, out error), error);
+        Assert.Equal("/tmp/run.replay", recording.Record);
     }
 
     [Theory]
@@ -88,7 +109,7 @@ public class CommandLineParserTests
     {
         ProcessResult run = Executable.Run(["--help"], useDisplay: false);
         Assert.Equal(0, run.ExitCode);
-        foreach (string option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--fixed-dt", "--fullscreen", "--mute" })
+        foreach (string option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--fixed-dt", "--fullscreen", "--mute", "--record", "--replay", "--headless" })
             Assert.Contains(option, run.Output);
     }
 }

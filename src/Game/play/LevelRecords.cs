@@ -78,6 +78,7 @@ public class LevelRecords : Component
         BestRun? kept = BestRunFile.Read(Runtime.DataFolder, levelIndex, out string? error);
         if (error is not null) Log.Error(error);
         if (kept is null) return;
+        // A track is where the character was, so any build can show it; only another level makes it wrong.
         if (kept.LevelIndex != levelIndex || kept.LevelName != levelName)
         {
             Log.Info($"The kept best run of level {levelIndex + 1} was made on \"{OutsideText.Escape(kept.LevelName)}\", not \"{levelName}\"; no ghost is shown.");
