@@ -20,6 +20,12 @@ internal sealed record CommandLineOptions
     /// <summary>Step every frame by this many seconds instead of the real time.</summary>
     public float? FixedFrameTime { get; init; }
 
+    /// <summary>Window width and height in pixels at start.</summary>
+    public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
+
+    /// <summary>Characters on screen in the first scene, the player included.</summary>
+    public int Characters { get; init; } = 1;
+
     public bool Fullscreen { get; init; }
 
     public bool Mute { get; init; }

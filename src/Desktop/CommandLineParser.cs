@@ -1,4 +1,5 @@
 using System.Globalization;
+using BRENNOCK.Halvaric;
 using Kiln.Ads;
 using Kiln.Core;
 
@@ -16,6 +17,9 @@ internal static class CommandLineParser
           --frames N           quit after N frames
           --screenshot PATH    write a PNG of the last frame to PATH
           --fixed-dt SECONDS   step every frame by this time (reproducible runs)
+          --size WxH           open the window at this size (default 1280x720)
+          --characters N       put N characters on screen: the player and N-1 shop characters
+                               walking beside it (1 to 6; for measuring drawing)
           --fullscreen         start fullscreen
           --mute               no sound
           --verbose            show the game's debug log on the console too
@@ -32,6 +36,9 @@ internal static class CommandLineParser
 
     /// <summary>Longest load delay taken: a minute is already far longer than any network would keep a request.</summary>
     private const float MaxAdDelay = 60f;
+
+    /// <summary>Window sides taken: the smallest window the game is laid out for, up to a large 8K screen.</summary>
+    private const int MinWindowSide = 320, MaxWindowSide = 8192;
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
     {
@@ -64,7 +71,7 @@ internal static class CommandLineParser
                         && !TryLevels(option, args[++i], ref options, out error)) return false;
                     break;
                 case "--scene" or "--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--levels" or "--ads"
-                    or "--ad-delay" or "--ad-fill-rate" or "--record" or "--replay":
+                    or "--ad-delay" or "--ad-fill-rate" or "--record" or "--replay" or "--size" or "--characters":
                     if (i + 1 >= args.Count)
                     {
                         error = $"{option} needs a value.";
@@ -112,6 +119,14 @@ internal static class CommandLineParser
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                     return Fail($"{option} needs a whole number of frames above 0, not '{Shown(value)}'.", out error);
                 options = options with { Frames = frames };
+                return true;
+            case "--size":
+                return TrySize(option, value, ref options, out error);
+            case "--characters":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int characters)
+                    || characters < 1 || characters > CharacterCrowd.MostCharacters)
+                    return Fail($"{option} needs a whole number from 1 to {CharacterCrowd.MostCharacters}, not '{Shown(value)}'.", out error);
+                options = options with { Characters = characters };
                 return true;
             case "--screenshot":
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -163,6 +178,19 @@ internal static class CommandLineParser
                 options = options with { FixedFrameTime = seconds };
                 return true;
         }
+    }
+
+    private static bool TrySize(string option, string value, ref CommandLineOptions options, out string error)
+    {
+        error = "";
+        string[] parts = value.Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            || width < MinWindowSide || height < MinWindowSide || width > MaxWindowSide || height > MaxWindowSide)
+            return Fail($"{option} needs a width and height from {MinWindowSide} to {MaxWindowSide} pixels as WxH (say 1920x1080), not '{Shown(value)}'.", out error);
+        options = options with { WindowSize = (width, height) };
+        return true;
     }
 
     private static bool TryLevels(string option, string value, ref CommandLineOptions options, out string error)

@@ -21,9 +21,6 @@ namespace Halvaric.Desktop;
 internal sealed class DesktopApp
 {
     private const string Title = "Halvaric";
-    private const int StartWidth = 1280;
-    private const int StartHeight = 720;
-
     /// <summary>Frames after which caches are filled and allocation is counted for the run report.</summary>
     private const int WarmUpFrames = 60;
 
@@ -50,7 +47,7 @@ internal sealed class DesktopApp
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        Raylib.InitWindow(options.WindowSize.Width, options.WindowSize.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"Halvaric: {DisplayCheck.WindowFailed()}");
@@ -82,16 +79,20 @@ internal sealed class DesktopApp
         recorder?.Begin(RunReplays.Header(firstScene, options.Seed, ((FilePreferences)runtime.Preferences).Values, campaign, options.Ads));
         if (replaying is not null) replaying.Start();
         else runtime.LoadSceneNow(firstScene);
+        CharacterCrowd.Gather(runtime, options.Characters);
 
         try
         {
             var clock = Stopwatch.StartNew();
+            var phases = new FramePhases();
+            double firstFrameSeconds = 0;
             int frames = 0;
             long allocatedAtWarmUp = 0;
             while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
             {
                 HandleWindowKeys(runtime.Display);
                 ApplyDisplay(runtime.Display);
+                long started = Stopwatch.GetTimestamp(), updated, presenting;
                 using (runtime.Enter())
                 {
                     if (replaying is not null)
@@ -102,19 +103,23 @@ internal sealed class DesktopApp
                     {
                         UpdateFromDevices(runtime, recorder);
                     }
-                    DrawFrame(runtime, renderer, null);
+                    updated = Stopwatch.GetTimestamp();
+                    presenting = DrawFrame(runtime, renderer, null);
                     runtime.EndFrame();
                 }
+                long presented = Stopwatch.GetTimestamp();
                 audio.Update();
                 console.EndFrame(runtime.Time.FrameCount);
                 frames++;
+                if (frames == 1) firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
                 if (frames == WarmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+                if (frames > WarmUpFrames) phases.Add(updated - started, presenting - updated, presented - presenting, renderer.Counter);
             }
             long steadyAllocation = frames > WarmUpFrames ? GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp : -1;
             clock.Stop();
 
             if (options.ScreenshotPath is not null) DrawFrame(runtime, renderer, options.ScreenshotPath);
-            if (options.Frames is not null) ReportRun(runtime.Log, frames, clock.Elapsed.TotalSeconds, steadyAllocation);
+            if (options.Frames is not null) ReportRun(runtime.Log, frames, clock.Elapsed.TotalSeconds, steadyAllocation, firstFrameSeconds, phases);
             if (replaying is not null) runtime.Log.Notice(ReplayReport.Line(replaying));
         }
         finally
@@ -204,13 +209,16 @@ internal sealed class DesktopApp
         }
     }
 
-    private static void DrawFrame(Runtime runtime, FrameRenderer renderer, string? screenshotPath)
+    /// <summary>Draws and shows a frame; returns the time at which the drawn frame was handed to the screen.</summary>
+    private static long DrawFrame(Runtime runtime, FrameRenderer renderer, string? screenshotPath)
     {
         renderer.PrepareOffscreen(runtime);
         Raylib.BeginDrawing();
         renderer.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (screenshotPath is not null) Screenshot.Save(screenshotPath, runtime.Log);
+        long presenting = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        return presenting;
     }
 
     private static void HandleWindowKeys(DisplaySettings display)
@@ -233,12 +241,18 @@ internal sealed class DesktopApp
     private static Vector2 LayoutSize() =>
         Vector2.Max(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.One);
 
-    /// <summary>For scripted runs: how fast the frames went, the most memory the process held, and what the frames after the warm-up allocated.</summary>
-    private static void ReportRun(Log log, int frames, double seconds, long steadyAllocation)
+    /// <summary>
+    /// For scripted runs: how fast the frames went, the most memory the process held, and what the frames after the
+    /// warm-up allocated; then how long the first frame took to show from launch and where the later frames' time went.
+    /// </summary>
+    private static void ReportRun(Log log, int frames, double seconds, long steadyAllocation, double firstFrameSeconds, FramePhases phases)
     {
         string rate = (frames / Math.Max(seconds, 1e-9)).ToString("0.0", CultureInfo.InvariantCulture);
         string time = seconds.ToString("0.00", CultureInfo.InvariantCulture);
         string allocation = steadyAllocation < 0 ? "" : $"; {steadyAllocation} bytes allocated after frame {WarmUpFrames}";
         log.Notice($"{frames} frames in {time} s: {rate} frames per second; peak memory {PeakMemory.Megabytes()} MB{allocation}.");
+        string first = firstFrameSeconds.ToString("0.00", CultureInfo.InvariantCulture);
+        string split = frames > WarmUpFrames ? $"; per frame after frame {WarmUpFrames}: {phases.Summary()}" : "";
+        log.Notice($"First frame shown {first} s after launch{split}.");
     }
 }

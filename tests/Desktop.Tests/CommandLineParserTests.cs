@@ -12,7 +12,8 @@ public class CommandLineParserTests
         string shot = Path.Combine(Path.GetTempPath(), "last.png");
         bool ok = CommandLineParser.TryParse(
             ["--scene", "Playground", "--data-dir", "/tmp/halvaric-data", "--frames", "30", "--screenshot", shot,
-             "--fixed-dt", "0.02", "--fullscreen", "--mute", "--ads", "fail", "--ad-delay", "2.5", "--ad-fill-rate", "0.25"],
+             "--fixed-dt", "0.02", "--fullscreen", "--mute", "--ads", "fail", "--ad-delay", "2.5", "--ad-fill-rate", "0.25",
+             "--size", "1920x1080", "--characters", "6"],
             out CommandLineOptions options, out string error);
 
         Assert.True(ok, error);
@@ -20,7 +21,7 @@ public class CommandLineParserTests
             new CommandLineOptions
             {
                 Scene = "Playground", DataDirectory = "/tmp/halvaric-data", Frames = 30, ScreenshotPath = shot,
-                FixedFrameTime = 0.02f, Fullscreen = true, Mute = true,
+                FixedFrameTime = 0.02f, Fullscreen = true, Mute = true, WindowSize = (1920, 1080), Characters = 6,
                 Ads = new AdNetworkOptions { Mode = AdNetworkMode.Fail, LoadDelay = 2.5f, FillRate = 0.25f },
             },
             options);
@@ -48,6 +49,12 @@ public class CommandLineParserTests
     [InlineData("--record", "/tmp", "--record")]
     [InlineData("--record", "/no/such/folder/run.replay", "--record")]
     [InlineData("--replay", "", "--replay")]
+    [InlineData("--size", "1920", "--size")]
+    [InlineData("--size", "1920x1080x2", "--size")]
+    [InlineData("--size", "100x100", "--size")]
+    [InlineData("--size", "-1920x1080", "--size")]
+    [InlineData("--characters", "0", "--characters")]
+    [InlineData("--characters", "7", "--characters")]
     public void A_bad_value_is_refused_naming_its_option(string option, string value, string named)
     {
         Assert.False(CommandLineParser.TryParse([option, value], out _, out string error));

@@ -14,7 +14,7 @@ internal sealed class FrameRenderer : IDisposable
 {
     private static readonly Raylib_cs.Color NoCamera = new(24, 28, 36, 255);
 
-    private readonly SceneDrawer scene = new();
+    private readonly SceneDrawer scene;
     private readonly FontSet fonts;
     private readonly UiDrawer ui;
     private readonly WorldCanvasDrawer worldCanvases;
@@ -22,12 +22,16 @@ internal sealed class FrameRenderer : IDisposable
 
     public FrameRenderer(Log log)
     {
+        scene = new SceneDrawer(Counter);
         fonts = new FontSet(log);
         TextMeasure = new FontMeasure(fonts);
         ui = new UiDrawer(fonts);
         worldCanvases = new WorldCanvasDrawer(ui);
         overlays.Add(new AdDrawer(fonts));
     }
+
+    /// <summary>The mesh draw calls of the frame drawn last.</summary>
+    public DrawCounter Counter { get; } = new();
 
     /// <summary>Measures text as this renderer draws it; the runtime's labels lay themselves out with it.</summary>
     public ITextMeasure TextMeasure { get; }
@@ -45,6 +49,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Draws the frame into the window; call between its begin and end of drawing.</summary>
     public void Draw(Runtime runtime, int width, int height)
     {
+        Counter.Reset();
         Camera? camera = runtime.Rendering.MainCamera;
         if (camera is null) Raylib.ClearBackground(NoCamera);
         else scene.Draw(runtime, camera, worldCanvases);

@@ -25,6 +25,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly LitShader lit = new();
     private readonly SkyDome sky = new();
     private readonly SoftDisc disc = new();
+    private readonly DrawCounter counter;
     private Material material;
     private ViewFrustum frustum;
     private Vector3 lastEmission;
@@ -32,8 +33,9 @@ internal sealed class SceneDrawer : IDisposable
     private readonly List<ShapeRenderer> faded = [];
     private readonly List<ShapeRenderer> glassy = [];
 
-    public SceneDrawer()
+    public SceneDrawer(DrawCounter counter)
     {
+        this.counter = counter;
         material = Raylib.LoadMaterialDefault();
         material.Shader = lit.Shader;
     }
@@ -67,7 +69,7 @@ internal sealed class SceneDrawer : IDisposable
         Raylib.BeginMode3D(view);
 
         Sky? background = scene.Sky;
-        if (background is not null) sky.Draw(background, view.Position, camera.FarClip * 0.5f);
+        if (background is not null) sky.Draw(background, view.Position, camera.FarClip * 0.5f, counter);
 
         SetLighting(scene, background, camera, view.Position);
         DrawStatic();
@@ -105,7 +107,11 @@ internal sealed class SceneDrawer : IDisposable
         material.Maps[(int)MaterialMapIndex.Diffuse].Color = Raylib_cs.Color.White;
         Matrix4x4 identity = Matrix4x4.Identity;
         IReadOnlyList<GpuMesh> chunks = batch.Chunks;
-        for (int i = 0; i < chunks.Count; i++) Raylib.DrawMesh(chunks[i].Mesh, material, identity);
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            Raylib.DrawMesh(chunks[i].Mesh, material, identity);
+            counter.Add(chunks[i]);
+        }
     }
 
     private void DrawOpaqueShapes(RenderScene scene)
@@ -173,7 +179,9 @@ internal sealed class SceneDrawer : IDisposable
         material.Maps[(int)MaterialMapIndex.Diffuse].Color = shape.DrawnColor.ToRaylib();
         Matrix4x4 model = DrawingSpace.Model(t.LocalToWorld);
         bool coarse = frustum.PixelRadius(t.Position, radius) < CoarseBelowPixels;
-        Raylib.DrawMesh(meshes.Gpu(shape.Shape, coarse).Mesh, material, DrawingSpace.ForGpu(model));
+        GpuMesh mesh = meshes.Gpu(shape.Shape, coarse);
+        Raylib.DrawMesh(mesh.Mesh, material, DrawingSpace.ForGpu(model));
+        counter.Add(mesh);
     }
 
     private void EndEmission()

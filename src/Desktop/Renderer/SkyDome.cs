@@ -23,7 +23,7 @@ internal sealed class SkyDome : IDisposable
     }
 
     /// <summary>Draws the dome of <paramref name="sky"/>; the caller is inside the 3D pass.</summary>
-    public unsafe void Draw(Sky sky, Vector3 cameraPosition, float radius)
+    public unsafe void Draw(Sky sky, Vector3 cameraPosition, float radius, DrawCounter counter)
     {
         var colours = (sky.Zenith, sky.Horizon, sky.Ground);
         if (mesh is null || colours != built) Rebuild(colours);
@@ -32,6 +32,7 @@ internal sealed class SkyDome : IDisposable
         Rlgl.DisableBackfaceCulling();
         material.Maps[(int)MaterialMapIndex.Diffuse].Color = Raylib_cs.Color.White;
         Raylib.DrawMesh(mesh!.Mesh, material, DrawingSpace.ForGpu(model));
+        counter.Add(mesh);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
