@@ -17,7 +17,7 @@ public class LevelRouteTests(ITestOutputHelper output)
         ("04-wall-shafts.json", 11),
         ("05-poles.json", 8),
         ("06-deep-water.json", 10),
-        ("07-patrol.json", 5),
+        ("07-patrol.json", 13),
     ];
 
     public static TheoryData<int> Levels()
