@@ -22,7 +22,7 @@ internal sealed class CapsulePushOut
     // Limits whose directions are this close to parallel do not fix a push between them.
     private const float Degenerate = 1e-6f;
 
-    // Limits are kept to a push' worth of reach, where crowds of characters bring a dozen or so; few of the pushes that
+    // Limits are kept to a push's worth of reach, where crowds of characters bring a dozen or so; few of the pushes that
     // meet their combinations keep them all. Room for that from the start keeps push-outs from allocating in play.
     private Limit[] limits = new Limit[32];
     private Vector3[] pushes = new Vector3[256];

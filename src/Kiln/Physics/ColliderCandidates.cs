@@ -10,7 +10,8 @@ namespace Kiln.Physics;
 /// for a controller move, by its sweeps, rays, contact search and push-out; for a short cast, by that cast. A walk of
 /// the tree per sweep costs several times what the narrow-phase tests of the few colliders near a capsule do. The
 /// region grows, with a new query, whenever a sweep reaches beyond it, so nothing the tree would have offered is ever
-/// missed; colliders come in the tree's own order, and a cast's result is the one the tree's own sweep gives.
+/// missed; colliders come in the tree's own order, and a cast's result is the one the tree's own sweep gives, save that
+/// of two colliders met at exactly the same distance the one that joined the world first is reported.
 /// </summary>
 internal sealed class ColliderCandidates
 {
