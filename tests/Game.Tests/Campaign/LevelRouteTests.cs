@@ -18,6 +18,7 @@ public class LevelRouteTests(ITestOutputHelper output)
         ("05-poles.json", 8),
         ("06-deep-water.json", 10),
         ("07-patrol.json", 13),
+        ("08-gauntlet.json", 13),
     ];
 
     public static TheoryData<int> Levels()
