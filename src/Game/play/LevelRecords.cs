@@ -3,6 +3,7 @@ using BRENNOCK.Halvaric;
 using Kiln.Animation;
 using Kiln.Core;
 using Kiln.Physics;
+using Kiln.UI;
 
 /// <summary>
 /// Times the level being played and keeps its best run: it samples the player's track on the countdown's clock, and
@@ -23,6 +24,9 @@ public class LevelRecords : Component
     /// <summary>The shop character being played, kept with a best run so its ghost looks the same.</summary>
     public int character;
 
+    /// <summary>Shows the best time under the countdown; its parent is shown only while it has one to show.</summary>
+    public UiText? bestText;
+
     /// <summary>Seconds of track room beyond the countdown, for a run finished as the clock runs out.</summary>
     private const float SpareSeconds = 2f;
 
@@ -38,6 +42,7 @@ public class LevelRecords : Component
         m_timer = Runtime.FindFirst<LevelTimer>();
         m_animator = player?.GetComponent<Animator>();
         m_track = GhostTrack.ForSeconds((m_timer?.startTime ?? 0f) + SpareSeconds);
+        if (BestTimes.Get(Runtime.Preferences, levelIndex) is int best) ShowBest("Best " + BestTimes.Format(best));
         ShowKeptRun();
     }
 
@@ -67,9 +72,17 @@ public class LevelRecords : Component
         int milliseconds = (int)MathF.Round(elapsed * 1000f);
         if (!BestTimes.Offer(Runtime.Preferences, levelIndex, milliseconds)) return;
         Log.Info($"Best time for level {levelIndex + 1}: {BestTimes.Format(milliseconds)}");
+        ShowBest("New best " + BestTimes.Format(milliseconds) + "!");
         if (Runtime.DataFolder is null) return;
         var run = new BestRun(GameVersion.Current, levelIndex, levelName, character, milliseconds, m_track);
         if (!BestRunFile.TryWrite(Runtime.DataFolder, run, out string error)) Log.Error(error);
+    }
+
+    private void ShowBest(string text)
+    {
+        if (bestText is null) return;
+        bestText.Text = text;
+        bestText.Transform.Parent?.SceneObject.SetActive(true);
     }
 
     private void ShowKeptRun()

@@ -13,7 +13,7 @@ namespace BRENNOCK.Halvaric;
 public class GhostFigure : Component
 {
     /// <summary>How much of the figure shows: enough to follow, little enough not to be taken for the player.</summary>
-    public const float Opacity = 0.35f;
+    public const float Opacity = 0.45f;
 
     public GhostTrack? track;
 

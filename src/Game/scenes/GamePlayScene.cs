@@ -75,6 +75,7 @@ public static class GamePlayScene
             records.levelIndex = played;
             records.levelName = level.Name;
             records.character = chosen;
+            records.bestText = BestTimeText(runtime, timerText);
         }
 
         runtime.CreateObject("Score").AddComponent<Score>();
@@ -156,6 +157,27 @@ public static class GamePlayScene
         text.Color = Color.White;
         text.Text = "--:--";
         text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A small plate under the countdown for the level's best time; hidden until the records give it a text.</summary>
+    private static UiText BestTimeText(Runtime runtime, UiText timerText)
+    {
+        UiImage plate = runtime.CreateObject("Best Time", timerText.Transform.Parent).AddComponent<UiImage>();
+        plate.AnchorMin = plate.AnchorMax = new Vector2(0.5f, 0f);
+        plate.Pivot = new Vector2(0.5f, 1f);
+        plate.AnchoredPosition = new Vector2(0f, -6f);
+        plate.SizeDelta = new Vector2(220f, 34f);
+        plate.Shape = ImageShape.RoundedRectangle;
+        plate.CornerRadius = 12f;
+        plate.Color = Palette.Ink.WithAlpha(0.45f);
+        plate.RaycastTarget = false;
+        UiText text = runtime.CreateObject("Best Time Text", plate.Transform).AddComponent<UiText>();
+        text.StretchToParent();
+        text.FontSize = 22f;
+        text.Color = Color.White;
+        text.RaycastTarget = false;
+        plate.SceneObject.SetActive(false);
         return text;
     }
 

@@ -48,6 +48,11 @@ public sealed class BestRunTests : IDisposable
     [Fact]
     public void A_completed_level_stores_its_time_in_whole_milliseconds_and_keeps_its_run_only_when_it_is_better()
     {
+        var untimed = new HeadlessHost(preferences: preferences, scenes: SceneList.Create(PlayScene.Shipped), dataFolder: folder);
+        untimed.Runtime.LoadSceneNow(GamePlayScene.Name);
+        untimed.Step(3);
+        Assert.Null(BestShown(untimed));
+
         HeadlessHost first = PlayLevel0();
         LevelTimer timer = first.Runtime.FindFirst<LevelTimer>()!;
         int time = preferences.Get("BestTime0");
@@ -55,6 +60,7 @@ public sealed class BestRunTests : IDisposable
         Assert.InRange(time, 1000, (int)(timer.startTime * 1000f));
         Assert.True(File.Exists(KeptFile));
         Assert.True(first.Log.Contains($"Best time for level 1: {BestTimes.Format(time)}"));
+        Assert.Equal($"New best {BestTimes.Format(time)}!", BestShown(first));
         BestRun kept = BestRunFile.Read(folder, 0, out string? error)!;
         Assert.Null(error);
         Assert.Equal((0, PlayScene.Shipped.Entries[0].Level!.Name, time), (kept.LevelIndex, kept.LevelName, kept.Milliseconds));
@@ -63,8 +69,9 @@ public sealed class BestRunTests : IDisposable
         // A slower run keeps the stored time and the kept run.
         preferences.Set("BestTime0", time - 1);
         byte[] before = File.ReadAllBytes(KeptFile);
-        PlayLevel0();
+        HeadlessHost slower = PlayLevel0();
         Assert.Equal(time - 1, preferences.Get("BestTime0"));
+        Assert.Equal($"Best {BestTimes.Format(time - 1)}", BestShown(slower));
         Assert.Equal(before, File.ReadAllBytes(KeptFile));
 
         // A faster one replaces both.
@@ -73,6 +80,13 @@ public sealed class BestRunTests : IDisposable
         PlayLevel0();
         Assert.Equal(time, preferences.Get("BestTime0"));
         Assert.Equal(time, BestRunFile.Read(folder, 0, out _)!.Milliseconds);
+    }
+
+    /// <summary>The text under the countdown, or null while it is hidden.</summary>
+    private static string? BestShown(HeadlessHost host)
+    {
+        SceneObject plate = host.Runtime.FindObject("Best Time")!;
+        return plate.ActiveSelf ? plate.FindChild("Best Time Text")!.GetComponent<UiText>()!.Text : null;
     }
 
     [Fact]
