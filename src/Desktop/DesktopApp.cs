@@ -46,9 +46,7 @@ internal sealed class DesktopApp
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.WindowSize.Width, options.WindowSize.Height, Title);
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow())
         {
             Console.Error.WriteLine($"Halvaric: {DisplayCheck.WindowFailed()}");
             return DisplayCheck.NoDisplay;
@@ -135,6 +133,27 @@ internal sealed class DesktopApp
         audio.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>
+    /// Opens the window with 4x multisampling where the GPU draws; a GL that rasterises on the CPU would pay for
+    /// every sample, about twice the frame at 1080p, so there the window keeps one sample per pixel. The first window
+    /// is hidden until that is known, so none flashes up and closes.
+    /// </summary>
+    private bool OpenWindow()
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(options.WindowSize.Width, options.WindowSize.Height, Title);
+        if (!Raylib.IsWindowReady()) return false;
+        if (GraphicsDriver.IsSoftware())
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            return true;
+        }
+        Raylib.CloseWindow();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.WindowSize.Width, options.WindowSize.Height, Title);
+        return Raylib.IsWindowReady();
     }
 
     private Runtime OpenRuntime(InputRecorder? recorder, RaylibAudioBackend audio)
