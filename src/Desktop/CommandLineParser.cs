@@ -86,6 +86,10 @@ internal static class CommandLineParser
         }
         if (options.Record is not null && options.Replay is not null) return Fail("--record and --replay cannot be used together.", out error);
         if (options.Headless && options.Replay is null) return Fail("--headless needs --replay FILE.", out error);
+        if (options.Replay is not null && options.Scene is not null)
+            return Fail("--scene cannot be used with --replay: a replay starts where it was recorded.", out error);
+        if (options.Replay is not null && options.FixedFrameTime is not null)
+            return Fail("--fixed-dt cannot be used with --replay: a replay brings its own frame times.", out error);
         return true;
     }
 

@@ -25,7 +25,6 @@ public static class Program
         Replay? replay = null;
         if (options.Replay is not null)
         {
-            if (options.Scene is not null) return Refuse("--scene cannot be used with --replay: a replay starts where it was recorded.");
             if (!Replay.TryRead(options.Replay, out replay, out error)) return Refuse(OutsideText.Escape(error));
             string? problem = RunReplays.Problem(replay!, scenes, levels);
             if (problem is not null) return Refuse(OutsideText.Escape(problem));

@@ -66,6 +66,8 @@ public class CommandLineParserTests
     [Theory]
     [InlineData(new[] { "--headless" }, "--headless needs --replay FILE.")]
     [InlineData(new[] { "--record", "/tmp/a.replay", "--replay", "/tmp/b.replay" }, "--record and --replay cannot be used together.")]
+    [InlineData(new[] { "--replay", "/tmp/b.replay", "--scene", "Playground" }, "--scene cannot be used with --replay: a replay starts where it was recorded.")]
+    [InlineData(new[] { "--fixed-dt", "0.02", "--replay", "/tmp/b.replay" }, "--fixed-dt cannot be used with --replay: a replay brings its own frame times.")]
     public void Replay_options_that_do_not_go_together_are_refused(string[] args, string error)
     {
         Assert.False(CommandLineParser.TryParse(args, out _, out string refused));
