@@ -160,19 +160,19 @@ internal static class CommandLineParser
                     "off" => AdNetworkMode.Off,
                     _ => null,
                 };
-                if (mode is null) return Fail($"{option} needs fill, fail or off, not '{value}'.", out error);
+                if (mode is null) return Fail($"{option} needs fill, fail or off, not '{Shown(value)}'.", out error);
                 options = options with { Ads = options.Ads with { Mode = mode.Value } };
                 return true;
             case "--ad-delay":
                 if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float delay)
                     || !float.IsFinite(delay) || delay < 0f || delay > MaxAdDelay)
-                    return Fail($"{option} needs seconds from 0 to {MaxAdDelay}, not '{value}'.", out error);
+                    return Fail($"{option} needs seconds from 0 to {MaxAdDelay}, not '{Shown(value)}'.", out error);
                 options = options with { Ads = options.Ads with { LoadDelay = delay } };
                 return true;
             case "--ad-fill-rate":
                 if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float rate)
                     || !float.IsFinite(rate) || rate < 0f || rate > 1f)
-                    return Fail($"{option} needs a share from 0 to 1, not '{value}'.", out error);
+                    return Fail($"{option} needs a share from 0 to 1, not '{Shown(value)}'.", out error);
                 options = options with { Ads = options.Ads with { FillRate = rate } };
                 return true;
             default:
