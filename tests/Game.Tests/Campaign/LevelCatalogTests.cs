@@ -36,6 +36,28 @@ public class LevelCatalogTests
     }
 
     [Fact]
+    public void A_level_name_on_something_that_is_not_a_file_is_an_unavailable_level_read_without_opening_it()
+    {
+        string folder = Directory.CreateTempSubdirectory("halvaric-levels-").FullName;
+        try
+        {
+            // Opening it would read for ever.
+            File.CreateSymbolicLink(Path.Combine(folder, "01-endless.json"), "/dev/zero");
+            LevelCatalog catalog = LevelCatalog.Load(folder);
+
+            LevelEntry entry = Assert.Single(catalog.Entries);
+            Assert.False(entry.IsAvailable);
+            LevelFault fault = Assert.Single(entry.Faults);
+            Assert.Equal(("01-endless.json", 0, "(file)", "is a device, a pipe or a socket, not a file"),
+                (fault.File, fault.Line, fault.Field, fault.Message));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_missing_folder_is_a_fault_and_play_shows_the_unavailable_level()
     {
         LevelCatalog catalog = LevelCatalog.Load("/no/such/levels");

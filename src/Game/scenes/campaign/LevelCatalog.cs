@@ -1,9 +1,12 @@
+using Kiln.Storage;
+
 namespace BRENNOCK.Halvaric;
 
 /// <summary>
 /// The campaign's level files from one folder, read once: every "*.json" file in name order is one level, so
 /// "01-....json" comes before "02-....json". A file that cannot be read, or reads with faults, stays in its place
-/// as an unavailable level.
+/// as an unavailable level. Only regular files are opened: a pipe given a level's name would block the start, and a
+/// device would never end.
 /// </summary>
 public sealed class LevelCatalog
 {
@@ -58,6 +61,12 @@ public sealed class LevelCatalog
     {
         string name = Path.GetFileName(file);
         var faults = new FaultList(name);
+        FileKind kind = FileKinds.Of(file);
+        if (kind != FileKind.RegularFile)
+        {
+            faults.Add(0, "(file)", $"is {FileKinds.Describe(kind)}, not a file");
+            return new LevelEntry(name, null, faults.All);
+        }
         byte[] bytes;
         try
         {
