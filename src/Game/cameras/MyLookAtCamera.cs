@@ -63,7 +63,6 @@ public class MyLookAtCamera : Component
     private Transform? Chosen()
     {
         if (target.Length == 0) return null;
-        int index = Runtime.Preferences.Get(SelectedPlayerKey, 0);
-        return target[index >= 0 && index < target.Length ? index : 0];
+        return target[GameManager.ChosenPlayer(Runtime.Preferences.Get(SelectedPlayerKey, 0), target.Length)];
     }
 }

@@ -40,9 +40,9 @@ public static class FreeModeScene
         SceneObject surface = runtime.CreateObject("Navigation Surface");
         surface.AddComponent<NavigationSurface>().Size = new Vector2(2f * ArenaHalfSize, 2f * ArenaHalfSize);
 
-        int chosen = runtime.Preferences.Get(MyLookAtCamera.SelectedPlayerKey, 0);
+        int chosen = GameManager.ChosenPlayer(runtime.Preferences.Get(MyLookAtCamera.SelectedPlayerKey, 0), CharacterRoster.Count);
         SceneObject cameraObject = runtime.CreateObject("Main Camera");
-        NPCController companion = AddCompanion(runtime, (Math.Clamp(chosen, 0, CharacterRoster.Count - 1) + 3) % CharacterRoster.Count);
+        NPCController companion = AddCompanion(runtime, (chosen + 3) % CharacterRoster.Count);
 
         // Made before the camera's and the coins' components, so its first frame lays the arena before theirs.
         LevelGenerator generator = runtime.CreateObject("Level Generator").AddComponent<LevelGenerator>();
