@@ -24,6 +24,9 @@ internal sealed class ColliderCandidates
     // Grown by this much when a sweep leaves the region, so that the next few sweeps of the move stay inside it.
     private const float Growth = 0.5f;
 
+    // Overlapping a capsule by this much at the start is beyond doubt for the narrow phase too.
+    private const float StartDepth = 1e-3f;
+
     // Boxes are taken a little larger than the tree keeps them, so that rounding in the box tests never drops a
     // collider that a sweep only grazes.
     private static readonly Vector3 Slack = new(1e-4f);
@@ -67,8 +70,12 @@ internal sealed class ColliderCandidates
             Vector3 halfSize = OwnHalfSize(shape);
             var body = shape.RigidBody;
             if (Count == items.Length) Array.Resize(ref items, Count * 2);
+            Quaternion orientation = body.Orientation;
+            CapsuleShape? capsule = shape as CapsuleShape;
+            Vector3 capsuleAxis = capsule is null ? Vector3.Zero
+                : Vector3.Transform(new Vector3(0f, capsule.Length * 0.5f, 0f), orientation);
             items[Count++] = new Candidate(collider, shape, (Vector3)tree.Min - Slack, (Vector3)tree.Max + Slack, halfSize,
-                body.Position, Quaternion.Conjugate(body.Orientation));
+                body.Position, Quaternion.Conjugate(orientation), capsuleAxis, capsule?.Radius ?? 0f);
         }
         coveredMin = low;
         coveredMax = high;
@@ -105,6 +112,7 @@ internal sealed class ColliderCandidates
         {
             ref readonly Candidate c = ref items[i];
             if (passThrough is not null && passThrough.IsInside(c.Collider)) continue;
+            if (leaveStart && axis == Vector3.Zero && StartsDeepInside(c, center, radius)) continue;
             float reach = MathF.Min(distance, best);
             if (!SegmentMeetsBox(center, direction, reach, c.Min - extent, c.Max + extent)) continue;
             if (!MayMeet(c, radius, axis, center, center + direction * reach)) continue;
@@ -134,6 +142,7 @@ internal sealed class ColliderCandidates
         {
             ref readonly Candidate c = ref items[i];
             if (!SegmentMeetsBox(origin, direction, best, c.Min, c.Max)) continue;
+            if (StartsDeepInside(c, origin, 0f)) continue;
             if (!c.Shape.RayCast(from, along, out JVector normal, out float lambda)) continue;
             if (!(lambda > 0f) || !(lambda < distance) || !Nearer(lambda, c.Collider, best, bestIndex)) continue;
             best = lambda;
@@ -155,6 +164,21 @@ internal sealed class ColliderCandidates
         CylinderShape cylinder => new Vector3(cylinder.Radius, cylinder.Height * 0.5f, cylinder.Radius),
         _ => Vector3.Zero,
     };
+
+    /// <summary>
+    /// Whether a sphere of <paramref name="radius"/> at <paramref name="point"/> lies clearly inside a capsule candidate, so
+    /// that a cast from there, which passes through what it starts in, need not ask the narrow phase: the casts a
+    /// character makes from its own middle always start inside its own capsule.
+    /// </summary>
+    private static bool StartsDeepInside(in Candidate candidate, Vector3 point, float radius)
+    {
+        if (candidate.CapsuleRadius == 0f) return false;
+        Vector3 axis = candidate.CapsuleAxis;
+        Vector3 offset = point - candidate.Position;
+        float along = Math.Clamp(Vector3.Dot(offset, axis) / MathF.Max(axis.LengthSquared(), 1e-12f), -1f, 1f);
+        float reach = candidate.CapsuleRadius + radius - StartDepth;
+        return reach > 0f && Vector3.DistanceSquared(offset, axis * along) < reach * reach;
+    }
 
     /// <summary>Equally near hits (flush floor slabs) go to the collider that joined the world first.</summary>
     private bool Nearer(float lambda, Collider collider, float best, int bestIndex) =>
@@ -211,8 +235,9 @@ internal sealed class ColliderCandidates
 
     /// <summary>
     /// A collider in the region, with its shape, the box the tree keeps for it, the half size of the shape's box in its
-    /// own frame (zero for kinds of shape without one) and the pose that turns world points into that frame.
+    /// own frame (zero for kinds of shape without one), the pose that turns world points into that frame, and for a
+    /// capsule the half of its axis from its centre to one end sphere's centre and its radius (zero otherwise).
     /// </summary>
     internal readonly record struct Candidate(Collider Collider, RigidBodyShape Shape, Vector3 Min, Vector3 Max,
-        Vector3 HalfSize, Vector3 Position, Quaternion Inverse);
+        Vector3 HalfSize, Vector3 Position, Quaternion Inverse, Vector3 CapsuleAxis, float CapsuleRadius);
 }
