@@ -6,12 +6,13 @@ namespace Kiln.UI;
 /// <summary>
 /// Sizes its object's rectangle to a label's text: as wide as the longest line, up to <see cref="MaxWidth"/>, and as tall
 /// as the lines, with <see cref="Padding"/> on each side. The label is expected to fill the rectangle less that padding
-/// and to wrap, so it breaks its text at the same places. Checked after every frame update; it changes the size only
-/// when the text, its size or the measure changed.
+/// and to wrap, so it breaks its text at the same places. Checked after every frame update; it lays the text out and
+/// changes the size only when the text, its size, the wrapping, the measure or its own settings changed.
 /// </summary>
 public sealed class UiFitToText : Component
 {
     private UiRect? rect;
+    private FitInputs fitted;
 
     public UiText? Text { get; set; }
 
@@ -26,6 +27,11 @@ public sealed class UiFitToText : Component
     {
         rect ??= GetComponent<UiRect>();
         if (rect is null || Text is null) return;
+        // The label lays itself out again in its fitted width, so laying it out here within the most width each frame
+        // would do both layouts every frame.
+        var inputs = new FitInputs(Text, Text.Version, Runtime.Ui.MeasureVersion, Text.FontSize, Text.WrapText, MaxWidth, Padding);
+        if (inputs == fitted) return;
+        fitted = inputs;
         IReadOnlyList<TextLine> lines = Text.LinesWithin(MathF.Max(0f, MaxWidth - 2f * Padding.X));
         float widest = 0f;
         for (int i = 0; i < lines.Count; i++) widest = MathF.Max(widest, lines[i].Width);
@@ -37,4 +43,8 @@ public sealed class UiFitToText : Component
     protected internal override void OnFirstFrame() => Fit();
 
     protected internal override void OnPostFrame() => Fit();
+
+    /// <summary>Everything the fitted size follows from.</summary>
+    private readonly record struct FitInputs(UiText Text, int Version, int MeasureVersion, float FontSize, bool Wrap, float MaxWidth,
+        Vector2 Padding);
 }

@@ -82,4 +82,47 @@ public class TextWrapTests
         Assert.Equal(["a longer", "text that", "wraps"], Lines(label));
         Assert.Equal(label.HeightOf(3) + 2f * padding.Y, panel.SizeDelta.Y, 1e-3f);
     }
+
+    [Fact]
+    public void AFittedPanelLaysItsTextOutOnlyWhenSomethingChanged()
+    {
+        var scene = new UiScene();
+        var measure = new CountingMeasure();
+        scene.Runtime.Ui.TextMeasure = measure;
+        UiImage panel = scene.Box("Panel", 0f, 0f, 10f, 10f);
+        UiText label = scene.Add<UiText>("Label", Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(-8f, -6f), Vector2.Zero, panel);
+        label.FontSize = Size;
+        label.WrapText = true;
+        label.Text = "aaa bbb ccc ddd";
+        UiFitToText fit = panel.AddComponent<UiFitToText>();
+        fit.Text = label;
+        fit.MaxWidth = 12f * Char + 8f;
+        fit.Padding = new Vector2(4f, 3f);
+        scene.Step();
+        _ = label.Lines;
+
+        // The front end asks for the label's lines every frame it draws them.
+        int before = measure.Calls;
+        for (int i = 0; i < 5; i++)
+        {
+            scene.Step();
+            _ = label.Lines;
+        }
+        Assert.Equal(before, measure.Calls);
+
+        label.Text = "another text";
+        scene.Step();
+        Assert.True(measure.Calls > before);
+    }
+
+    private sealed class CountingMeasure : ITextMeasure
+    {
+        public int Calls { get; private set; }
+
+        public float Width(ReadOnlySpan<char> text, float fontSize)
+        {
+            Calls++;
+            return EstimatedTextMeasure.Instance.Width(text, fontSize);
+        }
+    }
 }
