@@ -123,10 +123,10 @@ internal sealed class SceneDrawer : IDisposable
         for (int i = 0; i < shapes.Count; i++)
         {
             ShapeRenderer shape = shapes[i];
-            if (StaticBatch.Takes(shape) || !InView(shape)) continue;
+            if (StaticBatch.Takes(shape)) continue;
             if (shape.Opacity < 1f) faded.Add(shape);
             else if (shape.Color.A < 1f) glassy.Add(shape);
-            else DrawShape(shape);
+            else DrawIfInView(shape);
         }
         EndEmission();
     }
@@ -140,9 +140,9 @@ internal sealed class SceneDrawer : IDisposable
         if (faded.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
-        for (int i = 0; i < faded.Count; i++) DrawShape(faded[i]);
+        for (int i = 0; i < faded.Count; i++) DrawIfInView(faded[i]);
         Rlgl.ColorMask(true, true, true, true);
-        for (int i = 0; i < faded.Count; i++) DrawShape(faded[i]);
+        for (int i = 0; i < faded.Count; i++) DrawIfInView(faded[i]);
         EndEmission();
     }
 
@@ -152,33 +152,29 @@ internal sealed class SceneDrawer : IDisposable
         if (glassy.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < glassy.Count; i++) DrawShape(glassy[i]);
+        for (int i = 0; i < glassy.Count; i++) DrawIfInView(glassy[i]);
         EndEmission();
         Rlgl.EnableDepthMask();
     }
 
-    private bool InView(ShapeRenderer shape)
-    {
-        Vector3 scale = shape.Transform.LossyScale;
-        // Generous bounds: the unit solids reach at most 1 from their centre (capsule, cylinder).
-        float radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-        return shape.DrawnColor.A > 0f && frustum.MayContain(shape.Transform.Position, radius);
-    }
-
-    private unsafe void DrawShape(ShapeRenderer shape)
+    private unsafe void DrawIfInView(ShapeRenderer shape)
     {
         Transform t = shape.Transform;
         Vector3 scale = t.LossyScale;
+        // Generous bounds: the unit solids reach at most 1 from their centre (capsule, cylinder).
         float radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        Vector3 centre = t.Position;
+        Kiln.Rendering.Color color = shape.DrawnColor;
+        if (color.A <= 0f || !frustum.MayContain(centre, radius)) return;
         Vector3 emission = shape.Emission.ToVector3();
         if (emission != lastEmission)
         {
             lit.SetEmission(emission);
             lastEmission = emission;
         }
-        material.Maps[(int)MaterialMapIndex.Diffuse].Color = shape.DrawnColor.ToRaylib();
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = color.ToRaylib();
         Matrix4x4 model = DrawingSpace.Model(t.LocalToWorld);
-        bool coarse = frustum.PixelRadius(t.Position, radius) < CoarseBelowPixels;
+        bool coarse = frustum.PixelRadius(centre, radius) < CoarseBelowPixels;
         GpuMesh mesh = meshes.Gpu(shape.Shape, coarse);
         Raylib.DrawMesh(mesh.Mesh, material, DrawingSpace.ForGpu(model));
         counter.Add(mesh);

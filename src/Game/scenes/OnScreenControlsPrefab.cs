@@ -67,7 +67,8 @@ public static class OnScreenControlsPrefab
 
         UiImage stickBase = Disc(runtime, "Thumb Stick", canvas, Vector2.Zero, new Vector2(190f, 190f), StickSize);
         VirtualThumbStick stick = stickBase.AddComponent<VirtualThumbStick>();
-        UiImage knob = Disc(runtime, "Knob", stickBase, new Vector2(0.5f), Vector2.Zero, KnobSize);
+        // The knob sits inside the stick's own rim and needs no halo of its own.
+        UiImage knob = Disc(runtime, "Knob", stickBase, new Vector2(0.5f), Vector2.Zero, KnobSize, halo: false);
         knob.Color = new Color(1f, 1f, 1f, 0.6f);
         knob.RaycastTarget = false;
         stick.stick = knob;
@@ -93,7 +94,8 @@ public static class OnScreenControlsPrefab
         return root;
     }
 
-    private static UiImage Disc(Runtime runtime, string name, UiRect parent, Vector2 anchor, Vector2 position, float size)
+    private static UiImage Disc(Runtime runtime, string name, UiRect parent, Vector2 anchor, Vector2 position, float size,
+        bool halo = true)
     {
         UiImage image = runtime.CreateObject(name, parent.Transform).AddComponent<UiImage>();
         image.Shape = ImageShape.Circle;
@@ -105,7 +107,7 @@ public static class OnScreenControlsPrefab
         image.Color = Face;
         image.OutlineWidth = 4f;
         image.OutlineColor = Rim;
-        AddHalo(runtime, image);
+        if (halo) AddHalo(runtime, image);
         return image;
     }
 

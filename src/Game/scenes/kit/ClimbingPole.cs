@@ -20,7 +20,7 @@ public static class ClimbingPole
         Solid pole = kit.Pole(name, foot, Radius, height, color);
         ((CapsuleCollider)pole.Collider).Radius = GripRadius;
         // Dark bands from a hand's reach off the ground to the top, like the tape on a climbing pole.
-        const float band = 0.14f, spacing = 0.55f;
+        const float band = 0.2f, spacing = 1.1f;
         for (float y = 1.2f; y < height - 0.2f; y += spacing)
         {
             ShapeRenderer grip = ShapeKit.Cylinder(pole.Object.Transform, "Grip", new Vector3(0f, y, 0f), Radius + 0.03f, band,
