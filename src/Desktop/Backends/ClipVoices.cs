@@ -18,7 +18,7 @@ internal sealed unsafe class ClipVoices : IDisposable
     {
         float[] samples = clip.Samples;
         short* pcm = (short*)Raylib.MemAlloc((uint)(samples.Length * sizeof(short)));
-        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        for (int i = 0; i < samples.Length; i++) pcm[i] = RaylibSoundUnits.Pcm16(samples[i]);
         var wave = new Wave
         {
             SampleCount = (uint)samples.Length,
@@ -38,8 +38,7 @@ internal sealed unsafe class ClipVoices : IDisposable
         int voice = FreeVoice();
         owners[voice] = source;
         Raylib.SetSoundVolume(voices[voice], volume);
-        // raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right).
-        Raylib.SetSoundPan(voices[voice], 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f));
+        Raylib.SetSoundPan(voices[voice], RaylibSoundUnits.Pan(pan));
         Raylib.PlaySound(voices[voice]);
     }
 

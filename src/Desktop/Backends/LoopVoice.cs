@@ -26,8 +26,7 @@ internal sealed unsafe class LoopVoice : IDisposable
         music = Raylib.LoadMusicStreamFromMemory(type, file, length);
         music.Looping = true;
         SetVolume(volume);
-        // raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right).
-        Raylib.SetMusicPan(music, 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f));
+        Raylib.SetMusicPan(music, RaylibSoundUnits.Pan(pan));
         Raylib.PlayMusicStream(music);
     }
 
@@ -63,6 +62,6 @@ internal sealed unsafe class LoopVoice : IDisposable
         Span<byte> pcm = output[HeaderBytes..];
         float[] samples = clip.Samples;
         for (int i = 0; i < samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(pcm[(i * 2)..], (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue));
+            BinaryPrimitives.WriteInt16LittleEndian(pcm[(i * 2)..], RaylibSoundUnits.Pcm16(samples[i]));
     }
 }
