@@ -9,7 +9,8 @@ using Kiln.Core;
 /// </summary>
 public class LevelGenerator : Component
 {
-    private const float CellSpacing = 2f;
+    /// <summary>Distance between neighbouring cells along x and z.</summary>
+    public const int CellSpacing = 2;
     private const float WallChance = 0.7f;
     private const float WallHeight = 1f;
     private const float PlayerHeight = 1.25f;
@@ -28,9 +29,9 @@ public class LevelGenerator : Component
 
     public void GenerateLevel()
     {
-        for (int x = 0; x <= width; x += (int)CellSpacing)
+        for (int x = 0; x <= width; x += CellSpacing)
         {
-            for (int z = 0; z <= height; z += (int)CellSpacing)
+            for (int z = 0; z <= height; z += CellSpacing)
             {
                 float cellX = x - width * 0.5f;
                 float cellZ = z - height * 0.5f;

@@ -10,7 +10,6 @@ namespace BRENNOCK.Halvaric;
 /// </summary>
 public class FreeModeCoins : Component
 {
-    private const int CellSpacing = 2;
     private const float CoinHeight = 0.9f;
 
     public LevelGenerator? generator;
@@ -23,9 +22,9 @@ public class FreeModeCoins : Component
     {
         if (generator is null || coin is null) return;
         Vector3? player = Runtime.FindObject(FreeRoamerPrefab.Name)?.Transform.Position;
-        for (int x = 0; x <= generator.width; x += CellSpacing)
+        for (int x = 0; x <= generator.width; x += LevelGenerator.CellSpacing)
         {
-            for (int z = 0; z <= generator.height; z += CellSpacing)
+            for (int z = 0; z <= generator.height; z += LevelGenerator.CellSpacing)
             {
                 var cell = new Vector3(x - generator.width * 0.5f, 0f, z - generator.height * 0.5f);
                 if (HasWall(cell) || (player is { } at && SameCell(at, cell))) continue;
