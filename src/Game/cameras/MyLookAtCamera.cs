@@ -63,6 +63,6 @@ public class MyLookAtCamera : Component
     private Transform? Chosen()
     {
         if (target.Length == 0) return null;
-        return target[GameManager.ChosenPlayer(Runtime.Preferences.Get(SelectedPlayerKey, 0), target.Length)];
+        return target[GameManager.ChosenPlayer(Runtime.Preferences, target.Length)];
     }
 }

@@ -1,5 +1,6 @@
 using Kiln.Core;
 using Kiln.Input;
+using Kiln.Storage;
 
 /// <summary>
 /// Runs the play scene's character choice and pause: switches on the character chosen in the shop, opens and
@@ -29,10 +30,13 @@ public class GameManager : Component
     /// <summary>The character to play for a stored choice: the stored index, or the first character when it is out of range.</summary>
     public static int ChosenPlayer(int stored, int count) => stored >= 0 && stored < count ? stored : 0;
 
+    /// <summary>The character to play among <paramref name="count"/> for the choice stored as "SelectedPlayer".</summary>
+    public static int ChosenPlayer(IPreferences preferences, int count) => ChosenPlayer(preferences.Get(SelectedPlayerKey, 0), count);
+
     protected override void OnFirstFrame()
     {
         All_Players_Off();
-        int chosen = ChosenPlayer(Runtime.Preferences.Get(SelectedPlayerKey, 0), Players.Length);
+        int chosen = ChosenPlayer(Runtime.Preferences, Players.Length);
         if (chosen < Players.Length) Players[chosen].SetActive(true);
         Log.Info("WRENNA IS  : " + Runtime.Preferences.Get(CharacterKey, 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }

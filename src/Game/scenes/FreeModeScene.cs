@@ -40,7 +40,7 @@ public static class FreeModeScene
         SceneObject surface = runtime.CreateObject("Navigation Surface");
         surface.AddComponent<NavigationSurface>().Size = new Vector2(2f * ArenaHalfSize, 2f * ArenaHalfSize);
 
-        int chosen = GameManager.ChosenPlayer(runtime.Preferences.Get(MyLookAtCamera.SelectedPlayerKey, 0), CharacterRoster.Count);
+        int chosen = GameManager.ChosenPlayer(runtime.Preferences, CharacterRoster.Count);
         SceneObject cameraObject = runtime.CreateObject("Main Camera");
         NPCController companion = AddCompanion(runtime, (chosen + 3) % CharacterRoster.Count);
 

@@ -20,7 +20,6 @@ public static class GamePlayScene
 {
     public const string Name = "GamePlay";
 
-    private const string SelectedPlayerKey = "SelectedPlayer";
     private const string LevelKey = "ClassicMode";
 
     public static void Build(Runtime runtime, LevelCatalog catalog)
@@ -51,7 +50,7 @@ public static class GamePlayScene
         LevelDefinition? level = played < catalog.Entries.Count ? catalog.Entries[played].Level : null;
         (Vector3 start, Quaternion facing) = level is null ? (new Vector3(0f, LevelBuilder.StandingHeight, 0f), Quaternion.Identity) : LevelBuilder.Start(level);
 
-        int chosen = GameManager.ChosenPlayer(runtime.Preferences.Get(SelectedPlayerKey, 0), CharacterRoster.Count);
+        int chosen = GameManager.ChosenPlayer(runtime.Preferences, CharacterRoster.Count);
         game.Players = new SceneObject[CharacterRoster.Count];
         Player? chosenPlayer = null;
         for (int i = 0; i < CharacterRoster.Count; i++)

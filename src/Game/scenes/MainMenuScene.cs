@@ -14,13 +14,11 @@ public static class MainMenuScene
 {
     public const string Name = "MainMenu";
 
-    private const string SelectedPlayerKey = "SelectedPlayer";
-
     private static readonly Vector2 MenuAnchor = new(0.28f, 0.5f);
 
     public static void Build(Runtime runtime)
     {
-        MenuStage.Parts stage = MenuStage.Build(runtime, runtime.Preferences.Get(SelectedPlayerKey, 0));
+        MenuStage.Parts stage = MenuStage.Build(runtime, GameManager.ChosenPlayer(runtime.Preferences, CharacterRoster.Count));
 
         SceneObject music = runtime.CreateObject("Music");
         SoundSource tune = music.AddComponent<SoundSource>();

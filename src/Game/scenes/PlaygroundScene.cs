@@ -14,8 +14,6 @@ public static class PlaygroundScene
 {
     public const string Name = "Playground";
 
-    private const string SelectedPlayerKey = "SelectedPlayer";
-
     /// <summary>Where the player's object stands: the middle of its body, one unit above the course's start.</summary>
     public static readonly Vector3 PlayerStart = MovementCourse.Start + new Vector3(0f, 1f, 0f);
 
@@ -31,7 +29,7 @@ public static class PlaygroundScene
 
         Player player = PlayerPrefab.Create(runtime, PlayerStart);
         // The character chosen in the shop; an index from an older roster falls back to the first.
-        CharacterPrefabs.Attach(player, runtime.Preferences.Get(SelectedPlayerKey, 0));
+        CharacterPrefabs.Attach(player, GameManager.ChosenPlayer(runtime.Preferences, CharacterRoster.Count));
         player.SetRespawn(PlayerStart, Quaternion.Identity);
         runtime.CreateObject("Respawn").AddComponent<CourseRespawn>().player = player;
         AddFallOut(runtime);
