@@ -33,6 +33,10 @@ public class LevelRouteTests(ITestOutputHelper output)
     {
         Assert.Empty(PlayScene.Shipped.AllFaults.Select(f => f.ToString()));
         Assert.Equal(Campaign.Select(c => c.File), PlayScene.Shipped.Entries.Select(e => e.File));
+        // Each level has a sky of its own, so levels are told apart at a glance.
+        LevelSky[] skies = [.. PlayScene.Shipped.Entries.Select(e => e.Level!.Sky)];
+        Assert.All(skies, sky => Assert.True(sky.Zenith is not null && sky.Horizon is not null && sky.Ground is not null));
+        Assert.Equal(skies.Length, skies.Distinct().Count());
     }
 
     [Theory]
@@ -52,6 +56,9 @@ public class LevelRouteTests(ITestOutputHelper output)
         output.WriteLine($"{level.File}: route {level.StartTime - play.Timer.currentTime:0.0} s of {level.StartTime} s, "
             + $"{play.Runtime.FindFirst<Score>()!.coins} coins, health {play.Player.health.current}");
         Assert.True(play.Timer.currentTime > 0f, where);
+        // A first attempt has slack, a good run little: the countdown is 1.2 to 3 times the route's time.
+        float routeTime = level.StartTime - play.Timer.currentTime;
+        Assert.InRange(level.StartTime / routeTime, 1.2f, 3f);
         Assert.Equal(0, deaths);
         Assert.True(play.Player.health.current > 0, where);
         var coins = new List<Collectable>();
