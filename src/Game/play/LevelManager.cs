@@ -31,6 +31,9 @@ public class LevelManager : Component
     /// </summary>
     public static int PlayableLevel(int stored, int count) => Math.Clamp(stored, 0, Math.Max(0, count - 1));
 
+    /// <summary>The level object to play among <paramref name="count"/> for the level stored as "ClassicMode".</summary>
+    public static int PlayableLevel(IPreferences preferences, int count) => PlayableLevel(preferences.Get(LevelKey, 0), count);
+
     protected override void OnFirstFrame()
     {
         currentLevel = Runtime.Preferences.Get(LevelKey, 0);
@@ -50,7 +53,7 @@ public class LevelManager : Component
         // Moving on adds to the shop's balance; it never takes coins away.
         preferences.Set(CoinKey, (int)Math.Min((long)preferences.Get(CoinKey, 0) + Reward, int.MaxValue));
         // The level completed is the one on screen, also when the stored index lies past the last level.
-        int completed = PlayableLevel(preferences.Get(LevelKey, 0), levels.Length);
+        int completed = PlayableLevel(preferences, levels.Length);
         currentLevel = completed + 1;
         preferences.Set(LevelKey, currentLevel);
         // Replaying an earlier level never locks levels already opened.

@@ -20,7 +20,6 @@ public static class GamePlayScene
 {
     public const string Name = "GamePlay";
 
-    private const string LevelKey = "ClassicMode";
 
     public static void Build(Runtime runtime, LevelCatalog catalog)
     {
@@ -46,7 +45,7 @@ public static class GamePlayScene
             ("Resume", game.Resume), ("Restart", game.Restart), ("Menu", game.LoadMenu), ("Quit", game.QuitGame));
 
         levels.levels = BuildLevels(runtime, catalog, game, timerText);
-        int played = LevelManager.PlayableLevel(runtime.Preferences.Get(LevelKey, 0), catalog.Entries.Count);
+        int played = LevelManager.PlayableLevel(runtime.Preferences, catalog.Entries.Count);
         LevelDefinition? level = played < catalog.Entries.Count ? catalog.Entries[played].Level : null;
         (Vector3 start, Quaternion facing) = level is null ? (new Vector3(0f, LevelBuilder.StandingHeight, 0f), Quaternion.Identity) : LevelBuilder.Start(level);
 
