@@ -9,6 +9,8 @@ namespace Halvaric.Desktop.Renderer;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Light is worked out per vertex: the level's faces are flat, so that is exact there, and a rasteriser on the CPU
+    // then runs only the albedo and the haze for every pixel.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -17,13 +19,21 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragNormal;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
         out vec4 fragColor;
+        out vec3 fragLight;
         out vec3 fragPosition;
         void main()
         {
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // Wrapped diffuse: the terminator is soft, faces just past it are not black.
+            float facing = dot(n, -lightDirection);
+            float diffuse = clamp((facing + 0.3) / 1.3, 0.0, 1.0);
+            fragLight = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + lightColor * diffuse;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -31,14 +41,10 @@ internal sealed class LitShader : IDisposable
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragLight;
         in vec3 fragPosition;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
         uniform vec3 emission;
         uniform vec3 viewPosition;
         uniform vec3 hazeColor;
@@ -46,15 +52,10 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
             vec4 albedo = fragColor * colDiffuse;
-            // Wrapped diffuse: the terminator is soft, faces just past it are not black.
-            float facing = dot(n, -lightDirection);
-            float diffuse = clamp((facing + 0.3) / 1.3, 0.0, 1.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = albedo.rgb * (ambient + lightColor * diffuse) + emission;
-            float d = length(fragPosition - viewPosition) * hazeDensity;
-            lit = mix(lit, hazeColor, clamp(1.0 - exp(-d * d), 0.0, 0.85));
+            vec3 lit = albedo.rgb * fragLight + emission;
+            vec3 away = (fragPosition - viewPosition) * hazeDensity;
+            lit = mix(lit, hazeColor, clamp(1.0 - exp(-dot(away, away)), 0.0, 0.85));
             finalColor = vec4(lit, albedo.a);
         }
         """;

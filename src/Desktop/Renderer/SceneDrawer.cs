@@ -8,8 +8,9 @@ using Transform = Kiln.Core.Transform;
 namespace Halvaric.Desktop.Renderer;
 
 /// <summary>
-/// The 3D pass through the main camera: sky, merged static geometry, the other opaque shapes lit one by one, blob
-/// shadows, the see-through shapes, particles, then world-space canvases.
+/// The 3D pass through the main camera: merged static geometry, the other opaque shapes lit one by one, the sky in
+/// the pixels they leave, blob shadows, the see-through shapes, particles, then world-space canvases. The opaque
+/// passes write without blending: a rasteriser on the CPU would otherwise read back every pixel it covers.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -69,12 +70,13 @@ internal sealed class SceneDrawer : IDisposable
         Raylib.BeginMode3D(view);
 
         Sky? background = scene.Sky;
-        if (background is not null) sky.Draw(background, view.Position, camera.FarClip * 0.5f, counter);
-
         SetLighting(scene, background, camera, view.Position);
+        Rlgl.DisableColorBlend();
         DrawStatic();
         frustum = ViewFrustum.Of(camera);
         DrawOpaqueShapes(scene);
+        if (background is not null) sky.Draw(background, view.Position, camera.FarClip * 0.5f, counter);
+        Rlgl.EnableColorBlend();
         BlobShadowDrawer.Draw(scene, disc, view.Position);
         DrawFaded();
         DrawGlassy();

@@ -6,8 +6,9 @@ using Color = Kiln.Rendering.Color;
 namespace Halvaric.Desktop.Renderer;
 
 /// <summary>
-/// A sphere around the camera coloured from the zenith through the horizon to the ground, drawn first and
-/// behind everything. Its colours are baked into the vertices and rebuilt only when the sky changes.
+/// A sphere around the camera coloured from the zenith through the horizon to the ground, behind everything: its
+/// shader puts it at the far end of the depth range, so drawn after the opaque geometry it fills only the pixels
+/// nothing covers. Its colours are baked into the vertices and rebuilt only when the sky changes.
 /// </summary>
 internal sealed class SkyDome : IDisposable
 {
@@ -17,12 +18,40 @@ internal sealed class SkyDome : IDisposable
     private (Color Zenith, Color Horizon, Color Ground) built;
     private Material material;
 
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            // Depth 1, the far end: it passes only where the cleared depth is still there.
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    private readonly Shader shader;
+
     public SkyDome()
     {
+        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
     }
 
-    /// <summary>Draws the dome of <paramref name="sky"/>; the caller is inside the 3D pass.</summary>
+    /// <summary>Draws the dome of <paramref name="sky"/>; the caller is inside the 3D pass, after the opaque geometry.</summary>
     public unsafe void Draw(Sky sky, Vector3 cameraPosition, float radius, DrawCounter counter)
     {
         var colours = (sky.Zenith, sky.Horizon, sky.Ground);
@@ -57,5 +86,6 @@ internal sealed class SkyDome : IDisposable
     {
         mesh?.Dispose();
         mesh = null;
+        Raylib.UnloadShader(shader);
     }
 }
