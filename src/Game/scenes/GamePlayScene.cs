@@ -20,7 +20,6 @@ public static class GamePlayScene
 {
     public const string Name = "GamePlay";
 
-
     public static void Build(Runtime runtime, LevelCatalog catalog)
     {
         AddLightAndSky(runtime);
