@@ -8,8 +8,6 @@ using Kiln.Core;
 /// </summary>
 public sealed class Ads_Script : Component
 {
-    private const string RemoveAdsKey = "RemoveAds";
-
     public AdNetworkScript ads = null!;
     public bool isBannerVisible;
 
@@ -27,7 +25,7 @@ public sealed class Ads_Script : Component
     private static SceneObject? instance { get => State.instance; set => State.instance = value; }
 
     /// <summary>Ads switched off by the stored "RemoveAds": any nonzero value.</summary>
-    public static bool RemoveAds => Runtime.Entered.Preferences.Get(RemoveAdsKey, 0) != 0;
+    public static bool RemoveAds => GlobalValues.RemoveAds != 0;
 
     protected override void OnFirstFrame()
     {
