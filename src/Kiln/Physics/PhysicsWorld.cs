@@ -52,6 +52,9 @@ public sealed class PhysicsWorld
 
     internal DynamicTree Tree => Jitter.DynamicTree;
 
+    /// <summary>How long a moving body rests before it sleeps (Jitter's default); static bodies sleep at once.</summary>
+    internal static readonly TimeSpan RestBeforeSleep = TimeSpan.FromSeconds(1);
+
     private World Jitter => world ??= new World
     {
         SolveMode = SolveMode.Deterministic,
@@ -235,6 +238,9 @@ public sealed class PhysicsWorld
         body.Tag = collider;
         body.AddShape(collider.CurrentShape(), MassInertiaUpdateMode.Preserve);
         body.MotionType = MotionType.Static;
+        // A static body sleeps from its first step: with Jitter's second of rest before sleep, a whole level's colliders
+        // would fall asleep in one step a second into play and grow Jitter's queue of islands to sleep then.
+        body.DeactivationTime = TimeSpan.Zero;
         collider.Body = body;
         Place(collider);
         InsertInOrder(colliders, collider, static c => c.Id);

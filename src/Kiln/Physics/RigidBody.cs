@@ -87,6 +87,7 @@ public sealed class RigidBody : Component
         collider.AttachedBody = this;
         JitterBody body = collider.Body!;
         body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.DeactivationTime = PhysicsWorld.RestBeforeSleep;
         ApplyMass();
         body.AffectedByGravity = useGravity;
         // Bodies keep their speed in flight, as scene tunings expect; Jitter's default would bleed it each step.
@@ -100,6 +101,7 @@ public sealed class RigidBody : Component
         JitterBody body = collider.Body!;
         velocity = body.Velocity;
         body.MotionType = MotionType.Static;
+        body.DeactivationTime = TimeSpan.Zero;
         collider.AttachedBody = null;
         Collider = null;
     }
