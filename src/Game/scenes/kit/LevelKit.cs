@@ -71,27 +71,15 @@ public sealed class LevelKit(Runtime runtime, Transform? parent = null)
     }
 
     /// <summary>An upright cylinder standing on <paramref name="foot"/>, the centre of its base.</summary>
-    public Solid Cylinder(string name, Vector3 foot, float radius, float height, Color color)
-    {
-        SceneObject post = Place(name, foot, Vector3.Zero);
-        CylinderCollider collider = post.AddComponent<CylinderCollider>();
-        SetUpright(collider, radius, height);
-        return new Solid(post, collider, Look(post, ShapeKind.Cylinder, collider.Center,
-            ShapeKit.CylinderScale(radius, height), color, isStatic: true));
-    }
+    public Solid Cylinder(string name, Vector3 foot, float radius, float height, Color color) =>
+        Upright<CylinderCollider>(name, foot, radius, height, color);
 
     /// <summary>
     /// A climbing pole standing on <paramref name="foot"/>: a capsule collider (what a <see cref="Pole"/> holds on to)
     /// drawn as a cylinder of the same radius and height. Add the <see cref="Pole"/> to the piece's object.
     /// </summary>
-    public Solid Pole(string name, Vector3 foot, float radius, float height, Color color)
-    {
-        SceneObject pole = Place(name, foot, Vector3.Zero);
-        CapsuleCollider collider = pole.AddComponent<CapsuleCollider>();
-        SetUpright(collider, radius, height);
-        return new Solid(pole, collider, Look(pole, ShapeKind.Cylinder, collider.Center,
-            ShapeKit.CylinderScale(radius, height), color, isStatic: true));
-    }
+    public Solid Pole(string name, Vector3 foot, float radius, float height, Color color) =>
+        Upright<CapsuleCollider>(name, foot, radius, height, color);
 
     /// <summary>A box like <see cref="Box"/> that is meant to move, so its look is drawn on its own.</summary>
     public Solid Platform(string name, Vector3 center, Vector3 size, Color color)
@@ -124,11 +112,16 @@ public sealed class LevelKit(Runtime runtime, Transform? parent = null)
         return piece;
     }
 
-    private static void SetUpright(UprightCollider collider, float radius, float height)
+    /// <summary>An upright collider of <typeparamref name="T"/> standing on <paramref name="foot"/>, drawn as a cylinder of its size.</summary>
+    private Solid Upright<T>(string name, Vector3 foot, float radius, float height, Color color) where T : UprightCollider, new()
     {
+        SceneObject piece = Place(name, foot, Vector3.Zero);
+        T collider = piece.AddComponent<T>();
         collider.Radius = radius;
         collider.Height = height;
         collider.Center = new Vector3(0f, height * 0.5f, 0f);
+        return new Solid(piece, collider, Look(piece, ShapeKind.Cylinder, collider.Center,
+            ShapeKit.CylinderScale(radius, height), color, isStatic: true));
     }
 
     private static ShapeRenderer Look(SceneObject piece, ShapeKind kind, Vector3 center, Vector3 scale, Color color,
