@@ -7,9 +7,10 @@ using Kiln.Physics;
 /// Plays the development course headless at 60 frames a second with seeded random input through the virtual gamepad
 /// (the stick in every direction and strength, jumps of every length, running, crouching and crawling) and watches
 /// every frame for what hours of such play have shown: a position or speed that is not a number, a capsule that went
-/// through something between two frames (through the ground, say), and a capsule inside a collider. Standing up does
-/// not look for room, so a capsule may stay inside what it stood up into (a low roof) for as long as it stays that tall,
-/// but never go into anything else. The same seed plays the same game.
+/// through something between two frames (through the ground, say), and a capsule inside a collider. Some things put the
+/// capsule inside a collider on purpose: standing up does not look for room (a low roof), and a pole holds its climber
+/// half a radius into it. The capsule may stay inside what it was put into, and be pushed out of it however far that
+/// takes, but never go into anything else. The same seed plays the same game.
 /// </summary>
 public sealed class CourseSoak
 {
@@ -25,7 +26,7 @@ public sealed class CourseSoak
     private readonly Rng m_random;
     private readonly Player m_player;
     private readonly Collider[] m_inside = new Collider[16];
-    private readonly List<Collider> m_stoodInto = [];
+    private readonly List<Collider> m_putInto = [];
     private Vector3 m_lastCenter;
     private float m_lastHeight;
     private int m_inputFramesLeft;
@@ -96,7 +97,8 @@ public sealed class CourseSoak
         Vector3 position = m_player.Transform.Position, velocity = m_player.velocity;
         if (!IsFinite(position) || !IsFinite(velocity)) return $"the player is at {position} moving at {velocity}";
         Vector3 center = Center;
-        string? fault = ThroughSomething(center) ?? InsideSomething(center);
+        // A push out of what the capsule was put into need not be a path through free space.
+        string? fault = (m_putInto.Count == 0 ? ThroughSomething(center) : null) ?? InsideSomething(center);
         m_lastCenter = center;
         return fault;
     }
@@ -119,15 +121,20 @@ public sealed class CourseSoak
         float reach = MathF.Max(capsule.Height * 0.5f - capsule.Radius, 0f);
         var axis = new Vector3(0f, reach, 0f);
         int count = m_host.Runtime.Physics.OverlapCapsule(center - axis, center + axis, radius, m_inside, -1, QueryTriggers.Ignore);
-        bool stoodUp = capsule.Height > m_lastHeight;
-        if (capsule.Height != m_lastHeight) m_stoodInto.Clear();
+        bool putThere = capsule.Height > m_lastHeight || m_player.states.current is PoleClimbingPlayerState;
+        if (capsule.Height != m_lastHeight) m_putInto.Clear();
         m_lastHeight = capsule.Height;
+        // Once out of what it was put into, the capsule may not go back in.
+        for (int i = m_putInto.Count - 1; i >= 0; i--)
+        {
+            if (Array.IndexOf(m_inside, m_putInto[i], 0, count) < 0) m_putInto.RemoveAt(i);
+        }
         for (int i = 0; i < count; i++)
         {
             Collider other = m_inside[i];
-            if (other == capsule) continue;
-            if (stoodUp) m_stoodInto.Add(other);
-            else if (!m_stoodInto.Contains(other)) return $"the capsule at {center}, {capsule.Height} tall, is m_inside {other.Name}";
+            if (other == capsule || m_putInto.Contains(other)) continue;
+            if (putThere) m_putInto.Add(other);
+            else return $"the capsule at {center}, {capsule.Height} tall, is inside {other.Name}";
         }
         return null;
     }
