@@ -65,6 +65,5 @@ public static class GlobalValues
         }
     }
 
-    private static IPreferences Preferences =>
-        (Runtime.Current ?? throw new InvalidOperationException("GlobalValues reads the preferences of the entered runtime, and none is entered.")).Preferences;
+    private static IPreferences Preferences => Runtime.Entered.Preferences;
 }

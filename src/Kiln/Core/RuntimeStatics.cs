@@ -26,12 +26,7 @@ public sealed class RuntimeStatics
 
     /// <summary>The current runtime's instance of <typeparamref name="T"/>.</summary>
     /// <exception cref="InvalidOperationException">No runtime is entered on this thread and none was made on it.</exception>
-    public static T Of<T>() where T : class, new()
-    {
-        Runtime runtime = Runtime.Current
-            ?? throw new InvalidOperationException($"{typeof(T).Name} is per-runtime state, and no runtime is entered on this thread.");
-        return runtime.Statics.Get<T>();
-    }
+    public static T Of<T>() where T : class, new() => Runtime.Entered.Statics.Get<T>();
 
     /// <summary>One slot number per state type, shared by every runtime's table.</summary>
     private static class Slot<T>
