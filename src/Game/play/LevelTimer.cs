@@ -20,10 +20,17 @@ public class LevelTimer : Component
     public float currentTime;
 
     // What the text shows now, so it is rewritten only when a second ticks over.
-    private int m_shownMinutes = -1;
     private int m_shownSeconds = -1;
 
-    protected override void OnFirstFrame() => currentTime = startTime;
+    // The text of every whole second of the countdown, made as it starts, so a second ticking over allocates nothing.
+    private string[] m_texts = [];
+
+    protected override void OnFirstFrame()
+    {
+        currentTime = startTime;
+        m_texts = new string[(int)MathF.Floor(MathF.Max(startTime, 0f)) + 1];
+        for (int i = 0; i < m_texts.Length; i++) m_texts[i] = Text(i);
+    }
 
     protected override void OnFrame()
     {
@@ -35,11 +42,13 @@ public class LevelTimer : Component
 
     private void Show(float remaining)
     {
-        int minutes = (int)MathF.Floor(remaining / 60f);
-        int seconds = (int)MathF.Floor(remaining % 60f);
-        if (timerText is null || (minutes == m_shownMinutes && seconds == m_shownSeconds)) return;
-        m_shownMinutes = minutes;
-        m_shownSeconds = seconds;
-        timerText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        int whole = (int)MathF.Floor(remaining);
+        if (timerText is null || whole == m_shownSeconds) return;
+        m_shownSeconds = whole;
+        // Time added past the start has no text made for it yet.
+        timerText.Text = whole < m_texts.Length ? m_texts[whole] : Text(whole);
     }
+
+    private static string Text(int seconds) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds / 60, seconds % 60);
 }
