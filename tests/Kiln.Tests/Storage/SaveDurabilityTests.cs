@@ -25,7 +25,9 @@ public sealed partial class SaveDurabilityTests : IDisposable
         string strace = FindOnPath("strace") ?? throw new SkipException("strace is not installed.");
         FilePreferences store = FilePreferences.Open(folder.Path, new Log(() => 0));
         store.Set("Coin", 5);
-        string trace = Path.Combine(Path.GetTempPath(), $"kiln-save-trace-{Guid.NewGuid():N}.txt");
+        // One trace file per thread: in a shared file, a call that another thread interrupts is split over two
+        // lines ("<unfinished ...>"), and under load that hid the very calls the test looks for.
+        string trace = Path.Combine(Path.GetTempPath(), $"kiln-save-trace-{Guid.NewGuid():N}");
 
         using (Process tracer = Attach(strace, trace))
         {
@@ -39,10 +41,11 @@ public sealed partial class SaveDurabilityTests : IDisposable
                 tracer.WaitForExit();
             }
         }
-        string[] calls = File.ReadAllLines(trace);
-        File.Delete(trace);
+        string[] traceFiles = Directory.GetFiles(Path.GetTempPath(), Path.GetFileName(trace) + ".*");
+        string[] calls = File.ReadAllLines(traceFiles.Single(f => File.ReadAllText(f).Contains(PreferencesPath)));
+        foreach (string file in traceFiles) File.Delete(file);
 
-        int renamed = Array.FindIndex(calls, c => c.Contains("rename") && c.Contains($"\"{Path.Combine(folder.Path, FilePreferences.FileName)}\""));
+        int renamed = Array.FindIndex(calls, c => c.Contains("rename") && c.Contains($"\"{PreferencesPath}\""));
         Assert.True(renamed >= 0, "no rename of the preferences file was traced:\n" + string.Join('\n', calls));
         string? opened = calls.Skip(renamed).Select(c => OpenedFolder().Match(c)).Where(m => m.Success && m.Groups["path"].Value == folder.Path)
             .Select(m => m.Groups["handle"].Value).FirstOrDefault();
@@ -50,11 +53,13 @@ public sealed partial class SaveDurabilityTests : IDisposable
         Assert.Contains(calls.Skip(renamed), c => Regex.IsMatch(c, $@"fsync\({opened}\)\s*= 0"));
     }
 
+    private string PreferencesPath => Path.Combine(folder.Path, FilePreferences.FileName);
+
     /// <summary>Starts strace on this process and returns once it is attached; skips the test where it may not attach.</summary>
     private static Process Attach(string strace, string trace)
     {
         var start = new ProcessStartInfo(strace) { RedirectStandardError = true };
-        foreach (string a in new[] { "-f", "-e", "trace=openat,open,fsync,rename,renameat,renameat2", "-o", trace, "-p", $"{Environment.ProcessId}" })
+        foreach (string a in new[] { "-ff", "-e", "trace=openat,open,fsync,rename,renameat,renameat2", "-o", trace, "-p", $"{Environment.ProcessId}" })
             start.ArgumentList.Add(a);
         Process tracer = Process.Start(start)!;
         while (tracer.StandardError.ReadLine() is string line)
