@@ -12,9 +12,9 @@ internal static class Executable
 
     /// <summary>Why windows cannot be opened here, or null when they can.</summary>
     public static string? MissingDisplay =>
-        FindOnPath("xvfb-run") is not null || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        FindOnPath("Xvfb") is not null || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             ? null
-            : "no display: neither xvfb-run nor DISPLAY is available";
+            : "no display: neither Xvfb nor DISPLAY is available";
 
     /// <param name="unset">Environment variables the game must not see.</param>
     public static ProcessResult Run(IEnumerable<string> arguments, bool useDisplay, IDictionary<string, string>? environment = null,
@@ -26,16 +26,10 @@ internal static class Executable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        string? xvfb = useDisplay ? FindOnPath("xvfb-run") : null;
-        if (xvfb is not null)
-        {
-            start.FileName = xvfb;
-            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
-        }
-        else
-        {
-            start.FileName = "dotnet";
-        }
+        string? xvfb = useDisplay ? FindOnPath("Xvfb") : null;
+        using VirtualScreen? screen = xvfb is null ? null : VirtualScreen.Start(xvfb);
+        if (screen is not null) start.Environment["DISPLAY"] = screen.Display;
+        start.FileName = "dotnet";
         start.ArgumentList.Add(Assembly);
         foreach (string a in arguments) start.ArgumentList.Add(a);
         if (environment is not null)
