@@ -60,8 +60,14 @@ public static class BestRunFile
         byte[] bytes;
         try
         {
+            FileKind kind = FileKinds.Of(file);
+            if (kind == FileKind.Missing) return null;
+            if (kind != FileKind.RegularFile)
+            {
+                error = $"\"{OutsideText.Escape(file)}\" is {FileKinds.Describe(kind)}, not a file; it is not used.";
+                return null;
+            }
             var info = new FileInfo(file);
-            if (!info.Exists) return null;
             long most = Magic.Length + 3 * (2 + MaxText) + 16 + (long)MaxSamples * SampleBytes;
             if (info.Length > most)
             {

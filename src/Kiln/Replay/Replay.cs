@@ -1,4 +1,5 @@
 using Kiln.Input;
+using Kiln.Storage;
 
 namespace Kiln.Replay;
 
@@ -32,8 +33,11 @@ public sealed class Replay
         byte[] bytes;
         try
         {
+            // Only a regular file is opened: reading a pipe blocks until something writes to it, a device for ever.
+            FileKind kind = FileKinds.Of(file);
+            if (kind == FileKind.Missing) return Fail($"{file}: there is no such replay file.", out error);
+            if (kind != FileKind.RegularFile) return Fail($"{file}: is {FileKinds.Describe(kind)}, not a replay file.", out error);
             var info = new FileInfo(file);
-            if (!info.Exists) return Fail($"{file}: there is no such replay file.", out error);
             if (info.Length > ReplayFormat.MaxFileBytes)
                 return Fail($"{file}: {info.Length} bytes is more than a replay may hold ({ReplayFormat.MaxFileBytes}).", out error);
             bytes = System.IO.File.ReadAllBytes(file);

@@ -118,12 +118,18 @@ public sealed class BestRunTests : IDisposable
     [InlineData("garbage", "is damaged (it does not start with the best-run mark)")]
     [InlineData("cut", "is damaged (")]
     [InlineData("other level", "was made on \"Some other level\"")]
+    [InlineData("device", "is a device, a pipe or a socket, not a file")]
     public void A_damaged_or_foreign_kept_run_shows_no_ghost_says_why_and_the_next_best_replaces_it(string damage, string message)
     {
         PlayLevel0();
         BestRun kept = BestRunFile.Read(folder, 0, out _)!;
         if (damage == "garbage") File.WriteAllBytes(KeptFile, [1, 2, 3]);
         else if (damage == "cut") File.WriteAllBytes(KeptFile, File.ReadAllBytes(KeptFile)[..^7]);
+        else if (damage == "device")
+        {
+            File.Delete(KeptFile);
+            File.CreateSymbolicLink(KeptFile, "/dev/zero");
+        }
         else Assert.True(BestRunFile.TryWrite(folder, kept with { LevelName = "Some other level" }, out _));
         preferences.Set("BestTime0", kept.Milliseconds + 500);
 

@@ -130,6 +130,16 @@ public class ReplayFileTests
         Assert.Equal($"{missing}: there is no such replay file.", error);
     }
 
+    [Theory]
+    [InlineData("/dev/zero", "a device, a pipe or a socket")]
+    [InlineData("/tmp", "a folder")]
+    public void Only_a_regular_file_is_opened_so_a_device_is_never_read(string path, string kind)
+    {
+        Assert.False(Kiln.Replay.Replay.TryRead(path, out var replay, out string error));
+        Assert.Null(replay);
+        Assert.Equal($"{path}: is {kind}, not a replay file.", error);
+    }
+
     private static int HeaderLength()
     {
         var output = new MemoryStream();
