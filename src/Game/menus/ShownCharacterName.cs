@@ -7,16 +7,16 @@ public sealed class ShownCharacterName : Component
 {
     public SceneObject[] characters = [];
 
-    private UiText m_label = null!;
+    private UiText label = null!;
 
-    protected override void OnFirstFrame() => m_label = GetComponent<UiText>()!;
+    protected override void OnFirstFrame() => label = GetComponent<UiText>()!;
 
     protected override void OnFrame()
     {
         for (int i = 0; i < characters.Length; i++)
         {
             if (!characters[i].ActiveSelf) continue;
-            m_label.Text = CharacterRoster.At(i).Name;
+            label.Text = CharacterRoster.At(i).Name;
             return;
         }
     }
