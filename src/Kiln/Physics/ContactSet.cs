@@ -2,17 +2,20 @@ namespace Kiln.Physics;
 
 /// <summary>
 /// The pairs in contact this step against those of the last: which are new, which stay and which ended. Lists are
-/// kept and reused, so a step allocates nothing once they have grown.
+/// kept and reused, so a step allocates nothing once they have grown; they start wide enough for a busy level, so
+/// they need not grow in play when an enemy first walks through a trigger.
 /// </summary>
 internal sealed class ContactSet<T>
 {
     // A cached delegate: sorting with an IComparer would wrap it in a new delegate every time.
     private static readonly Comparison<ColliderPair<T>> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 
-    private readonly List<ColliderPair<T>> exited = [];
-    private readonly List<bool> isNew = [];
-    private List<ColliderPair<T>> previous = [];
-    private List<ColliderPair<T>> current = [];
+    private const int StartPairs = 64;
+
+    private readonly List<ColliderPair<T>> exited = new(StartPairs);
+    private readonly List<bool> isNew = new(StartPairs);
+    private List<ColliderPair<T>> previous = new(StartPairs);
+    private List<ColliderPair<T>> current = new(StartPairs);
 
     /// <summary>This step's pairs, in key order, after <see cref="Compare"/>.</summary>
     public IReadOnlyList<ColliderPair<T>> Current => current;
