@@ -55,29 +55,12 @@ public sealed class PhysicsWorld
     /// <summary>How long a moving body rests before it sleeps (Jitter's default); static bodies sleep at once.</summary>
     internal static readonly TimeSpan RestBeforeSleep = TimeSpan.FromSeconds(1);
 
-    private World Jitter => world ??= CreateWorld();
-
-    private World CreateWorld()
+    private World Jitter => world ??= new World
     {
-        var made = new World
-        {
-            SolveMode = SolveMode.Deterministic,
-            Gravity = gravity,
-            BroadPhaseFilter = new SolidPairFilter(),
-        };
-        made.DynamicTree.Filter = MovablePair;
-        return made;
-    }
-
-    /// <summary>
-    /// Only pairs a body can move in are tracked by the tree: two static bodies never touch in the solver, and a crowd of
-    /// controllers, which are static bodies, standing on a level's static boxes would otherwise keep hundreds of pairs
-    /// that each step walks past.
-    /// </summary>
-    private static bool MovablePair(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
-        World.DefaultDynamicTreeFilter(a, b)
-        && !(a is RigidBodyShape { RigidBody.MotionType: MotionType.Static }
-            && b is RigidBodyShape { RigidBody.MotionType: MotionType.Static });
+        SolveMode = SolveMode.Deterministic,
+        Gravity = gravity,
+        BroadPhaseFilter = new SolidPairFilter(),
+    };
 
     // ---- queries ------------------------------------------------------------------------------
 
@@ -289,8 +272,6 @@ public sealed class PhysicsWorld
             {
                 rigidBody.Attach(collider);
                 bodies.Add(rigidBody);
-                // The body is no longer static: the pairs it already overlaps, left out while it was, are tracked again.
-                Jitter.DynamicTree.Filter = MovablePair;
                 return;
             }
         }
