@@ -22,6 +22,12 @@ public sealed class RigidBody : Component
     private Vector3 moveTarget;
     private bool moveRequested;
 
+    /// <summary>
+    /// Asked to wake until it has stepped awake: a collider's static body sleeps from its first step, and a request
+    /// made while that first sleep is still being put into effect is lost.
+    /// </summary>
+    private bool waking;
+
     public float Mass
     {
         get => mass;
@@ -88,6 +94,7 @@ public sealed class RigidBody : Component
         JitterBody body = collider.Body!;
         body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.DeactivationTime = PhysicsWorld.RestBeforeSleep;
+        waking = true;
         ApplyMass();
         body.AffectedByGravity = useGravity;
         // Bodies keep their speed in flight, as scene tunings expect; Jitter's default would bleed it each step.
@@ -114,6 +121,7 @@ public sealed class RigidBody : Component
 
     internal void BeforeStep(float duration)
     {
+        if (waking && !Collider!.Body!.IsActive) Collider.Body.SetActivationState(true);
         if (moveRequested)
         {
             moveRequested = false;
@@ -130,6 +138,8 @@ public sealed class RigidBody : Component
         Collider collider = Collider!;
         JitterBody body = collider.Body!;
         if (!body.IsActive) return;
+        // Awake through a whole step: the wake request has outlasted the sleep its static body was put into.
+        waking = false;
         Quaternion rotation = body.Orientation;
         Vector3 offset = Vector3.Transform(collider.Center * collider.Transform.LossyScale, rotation);
         Transform.SetPositionAndRotation((Vector3)body.Position - offset, rotation);

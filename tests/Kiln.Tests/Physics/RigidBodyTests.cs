@@ -122,6 +122,22 @@ public class RigidBodyTests
         Assert.True(crate.Transform.Position.Y < heldAt);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(60)]
+    public void ABodyAddedInPlayToAColliderThatHasStoodThroughStepsFalls(int stepsStanding)
+    {
+        // A static body sleeps from its first step; the body it becomes must wake whatever point that sleep reached.
+        BoxCollider box = scene.Box(new Vector3(0f, 3f, 0f), Vector3.One);
+        scene.PhysicsSteps(stepsStanding);
+
+        box.SceneObject.AddComponent<RigidBody>();
+        scene.PhysicsSteps(10);
+
+        Assert.True(box.Transform.Position.Y < 3f - 0.01f, $"the box stayed at {box.Transform.Position.Y}");
+    }
+
     [Fact]
     public void ABodysObjectTurnsWithItAndItsOffsetColliderStaysPut()
     {
