@@ -29,10 +29,7 @@ public static class FreeModeHudPrefab
 
         UiImage panel = Rect<UiImage>(runtime, "Coins Panel", root.Transform, new Vector2(0f, 1f), new Vector2(24f, -24f),
             new Vector2(210f, 76f));
-        panel.Shape = ImageShape.RoundedRectangle;
-        panel.CornerRadius = 22f;
-        panel.Color = Palette.Ink.WithAlpha(0.55f);
-        panel.RaycastTarget = false;
+        HudPlates.Style(panel, 22f);
         UiImage icon = Rect<UiImage>(runtime, "Coin Icon", panel.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 20f),
             new Vector2(40f, 40f));
         icon.Pivot = new Vector2(0f, 1f);
@@ -68,10 +65,7 @@ public static class FreeModeHudPrefab
 
         UiImage strip = Rect<UiImage>(runtime, "Hints Strip", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 20f),
             new Vector2(1000f, 52f));
-        strip.Shape = ImageShape.RoundedRectangle;
-        strip.CornerRadius = 26f;
-        strip.Color = Palette.Ink.WithAlpha(0.5f);
-        strip.RaycastTarget = false;
+        HudPlates.Style(strip, 26f, 0.5f);
         UiText hint = runtime.CreateObject("Control Hints", strip.Transform).AddComponent<UiText>();
         hint.StretchToParent();
         hint.FontSize = 26f;

@@ -138,43 +138,19 @@ public static class GamePlayScene
 
     private static UiText TimerText(Runtime runtime, Canvas canvas)
     {
-        UiImage plate = runtime.CreateObject("Timer", canvas.Transform).AddComponent<UiImage>();
-        plate.AnchorMin = plate.AnchorMax = new Vector2(0.5f, 1f);
-        plate.Pivot = new Vector2(0.5f, 1f);
         // Below the 50-point top banner, so an ad never hides the countdown.
-        plate.AnchoredPosition = new Vector2(0f, -62f);
-        plate.SizeDelta = new Vector2(180f, 76f);
-        plate.Shape = ImageShape.RoundedRectangle;
-        plate.CornerRadius = 22f;
-        plate.Color = Palette.Ink.WithAlpha(0.55f);
-        plate.RaycastTarget = false;
-        UiText text = runtime.CreateObject("Timer Text", plate.Transform).AddComponent<UiText>();
-        text.StretchToParent();
-        text.FontSize = 40f;
-        text.Color = Color.White;
+        UiText text = HudPlates.Labelled(runtime, "Timer", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f),
+            new Vector2(0f, -62f), new Vector2(180f, 76f), 22f, HudPlates.Opacity, 40f);
         text.Text = "--:--";
-        text.RaycastTarget = false;
         return text;
     }
 
     /// <summary>A small plate under the countdown for the level's best time; hidden until the records give it a text.</summary>
     private static UiText BestTimeText(Runtime runtime, UiText timerText)
     {
-        UiImage plate = runtime.CreateObject("Best Time", timerText.Transform.Parent).AddComponent<UiImage>();
-        plate.AnchorMin = plate.AnchorMax = new Vector2(0.5f, 0f);
-        plate.Pivot = new Vector2(0.5f, 1f);
-        plate.AnchoredPosition = new Vector2(0f, -6f);
-        plate.SizeDelta = new Vector2(220f, 34f);
-        plate.Shape = ImageShape.RoundedRectangle;
-        plate.CornerRadius = 12f;
-        plate.Color = Palette.Ink.WithAlpha(0.45f);
-        plate.RaycastTarget = false;
-        UiText text = runtime.CreateObject("Best Time Text", plate.Transform).AddComponent<UiText>();
-        text.StretchToParent();
-        text.FontSize = 22f;
-        text.Color = Color.White;
-        text.RaycastTarget = false;
-        plate.SceneObject.SetActive(false);
+        UiText text = HudPlates.Labelled(runtime, "Best Time", timerText.Transform.Parent!, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f),
+            new Vector2(0f, -6f), new Vector2(220f, 34f), 12f, 0.45f, 22f);
+        text.Transform.Parent!.SceneObject.SetActive(false);
         return text;
     }
 

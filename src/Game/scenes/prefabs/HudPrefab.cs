@@ -29,10 +29,7 @@ public static class HudPrefab
         panel.Pivot = new Vector2(0f, 1f);
         panel.AnchoredPosition = new Vector2(24f, -24f);
         panel.SizeDelta = new Vector2(430f, 76f);
-        panel.Shape = ImageShape.RoundedRectangle;
-        panel.CornerRadius = 22f;
-        panel.Color = Palette.Ink.WithAlpha(0.55f);
-        panel.RaycastTarget = false;
+        HudPlates.Style(panel, 22f);
 
         HUD hud = root.AddComponent<HUD>();
         hud.coins = Counter(runtime, root.Transform, "Coins", 20f, Palette.Gold, ImageShape.Circle, "000");
