@@ -4,21 +4,9 @@ using Kiln.Storage;
 
 namespace Kiln.Tests.Storage;
 
-/// <summary>What sits in the preferences file's place, or around it, when it is not an ordinary file in an ordinary folder.</summary>
-public sealed class FilePreferencesEdgeTests : IDisposable
+/// <summary>What sits in the preferences file's place, or around it, when it is not an ordinary file in an ordinary Folder.</summary>
+public sealed class FilePreferencesEdgeTests : PreferencesFolderTest
 {
-    private const string AsideName = "preferences.damaged-20261223-061500.json";
-
-    private readonly TemporaryFolder folder = new();
-    private readonly Log log = new(() => 0);
-    private readonly FixedClock clock = new(new DateTimeOffset(2026, 12, 23, 6, 15, 0, TimeSpan.Zero));
-
-    public void Dispose() => folder.Dispose();
-
-    private string PreferencesFile => folder[FilePreferences.FileName];
-
-    private FilePreferences Open() => FilePreferences.Open(folder.Path, log, clock);
-
     public static TheoryData<string, string> NotFiles => new()
     {
         { "pipe", "it is a device, a pipe or a socket, not a file" },
@@ -38,15 +26,15 @@ public sealed class FilePreferencesEdgeTests : IDisposable
             case "device": File.CreateSymbolicLink(PreferencesFile, "/dev/zero"); break;
             case "folder": Directory.CreateDirectory(PreferencesFile); break;
             case "loop": SpecialFiles.LinkLoop(PreferencesFile); break;
-            default: File.CreateSymbolicLink(PreferencesFile, folder["nowhere"]); break;
+            default: File.CreateSymbolicLink(PreferencesFile, Folder["nowhere"]); break;
         }
 
         FilePreferences store = Open();
 
         Assert.Equal(0, store.Get("Coin"));
-        LogLine line = Assert.Single(log.Lines);
+        LogLine line = Assert.Single(Log.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
-        Assert.Equal($"Preferences file \"{PreferencesFile}\" is damaged: {fault}. It was kept as \"{folder[AsideName]}\"; " +
+        Assert.Equal($"Preferences file \"{PreferencesFile}\" is damaged: {fault}. It was kept as \"{Folder[AsideName]}\"; " +
             "starting with default preferences.", line.Text);
         Assert.Equal(FileKind.Missing, FileKinds.Of(PreferencesFile));
 
@@ -64,8 +52,8 @@ public sealed class FilePreferencesEdgeTests : IDisposable
 
         Open();
 
-        Assert.Contains("is damaged: it is larger than 1 MB.", Assert.Single(log.Lines).Text);
-        Assert.Equal(huge.Length, new FileInfo(folder[AsideName]).Length);
+        Assert.Contains("is damaged: it is larger than 1 MB.", Assert.Single(Log.Lines).Text);
+        Assert.Equal(huge.Length, new FileInfo(Folder[AsideName]).Length);
     }
 
     [Fact]
@@ -74,25 +62,25 @@ public sealed class FilePreferencesEdgeTests : IDisposable
         string content = "{\"Coin\": 12}";
         File.WriteAllText(PreferencesFile, content + new string(' ', FilePreferences.MaximumFileSize - content.Length));
         Assert.Equal(12, Open().Get("Coin"));
-        Assert.Empty(log.Lines);
+        Assert.Empty(Log.Lines);
     }
 
     [Fact]
     public void AFolderThatCannotBeMadeIsReportedOnceAtTheStartAndTheGameRuns()
     {
-        File.WriteAllText(folder["blocker"], "");
-        string unusable = Path.Combine(folder["blocker"], "halvaric");
+        File.WriteAllText(Folder["blocker"], "");
+        string unusable = Path.Combine(Folder["blocker"], "halvaric");
 
-        FilePreferences store = FilePreferences.Open(unusable, log, clock);
+        FilePreferences store = FilePreferences.Open(unusable, Log, Clock);
 
-        LogLine line = Assert.Single(log.Lines);
+        LogLine line = Assert.Single(Log.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
-        Assert.Equal($"Preferences cannot be saved in \"{unusable}\": it cannot be made, since \"{folder["blocker"]}\" is a file. " +
+        Assert.Equal($"Preferences cannot be saved in \"{unusable}\": it cannot be made, since \"{Folder["blocker"]}\" is a file. " +
             "The game runs with them as they are; each save will fail.", line.Text);
         store.Set("Coin", 1);
         store.Save();
-        Assert.Equal(2, log.Lines.Count);
-        Assert.StartsWith("Preferences could not be saved to", log.Lines[1].Text);
+        Assert.Equal(2, Log.Lines.Count);
+        Assert.StartsWith("Preferences could not be saved to", Log.Lines[1].Text);
     }
 
     [Fact]
@@ -103,7 +91,7 @@ public sealed class FilePreferencesEdgeTests : IDisposable
 
         Open();
 
-        string text = Assert.Single(log.Lines).Text;
+        string text = Assert.Single(Log.Lines).Text;
         Assert.False(text.Any(char.IsControl), text);
         Assert.Contains("the value of \"Coin\\n[error] forged\\u001B[2J\" is not a whole number", text);
     }

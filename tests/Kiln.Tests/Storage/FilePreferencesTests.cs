@@ -5,20 +5,8 @@ using Kiln.Storage;
 
 namespace Kiln.Tests.Storage;
 
-public sealed class FilePreferencesTests : IDisposable
+public sealed class FilePreferencesTests : PreferencesFolderTest
 {
-    private const string AsideName = "preferences.damaged-20261223-061500.json";
-
-    private readonly TemporaryFolder folder = new();
-    private readonly Log log = new(() => 0);
-    private readonly FixedClock clock = new(new DateTimeOffset(2026, 12, 23, 6, 15, 0, TimeSpan.Zero));
-
-    public void Dispose() => folder.Dispose();
-
-    private string PreferencesFile => folder[FilePreferences.FileName];
-
-    private FilePreferences Open() => FilePreferences.Open(folder.Path, log, clock);
-
     [Fact]
     public void SavedValuesComeBackAfterReopeningWithKeysCaseSensitive()
     {
@@ -40,8 +28,8 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal(7, reopened.Get("Ünïcode \"quoted\" ключ"));
         Assert.False(reopened.Has("COIN"));
         Assert.Equal(1, reopened.Get("ClassicValue", 1));
-        Assert.Empty(log.Lines);
-        Assert.Equal([FilePreferences.FileName], folder.FileNames());
+        Assert.Empty(Log.Lines);
+        Assert.Equal([FilePreferences.FileName], Folder.FileNames());
 
         using JsonDocument written = JsonDocument.Parse(File.ReadAllBytes(PreferencesFile));
         Assert.Equal(JsonValueKind.Object, written.RootElement.ValueKind);
@@ -51,16 +39,16 @@ public sealed class FilePreferencesTests : IDisposable
     [Fact]
     public void MissingFolderMeansDefaultsAndTheFirstSaveMakesIt()
     {
-        string nested = Path.Combine(folder.Path, "not", "yet");
-        FilePreferences store = FilePreferences.Open(nested, log, clock);
+        string nested = Path.Combine(Folder.Path, "not", "yet");
+        FilePreferences store = FilePreferences.Open(nested, Log, Clock);
         Assert.False(store.Has("Coins"));
         store.Save();
         Assert.False(Directory.Exists(nested));
 
         store.Set("Coins", 3);
         store.Save();
-        Assert.Equal(3, FilePreferences.Open(nested, log, clock).Get("Coins"));
-        Assert.Empty(log.Lines);
+        Assert.Equal(3, FilePreferences.Open(nested, Log, Clock).Get("Coins"));
+        Assert.Empty(Log.Lines);
     }
 
     [Theory]
@@ -85,17 +73,17 @@ public sealed class FilePreferencesTests : IDisposable
 
         Assert.False(store.Has("Coin"));
         Assert.Equal(0, store.Get("Coin"));
-        Assert.Equal(damaged, File.ReadAllBytes(folder[AsideName]));
+        Assert.Equal(damaged, File.ReadAllBytes(Folder[AsideName]));
         Assert.False(File.Exists(PreferencesFile));
-        LogLine line = Assert.Single(log.Lines);
+        LogLine line = Assert.Single(Log.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.StartsWith($"Preferences file \"{PreferencesFile}\" is damaged: {fault}", line.Text);
-        Assert.EndsWith($"It was kept as \"{folder[AsideName]}\"; starting with default preferences.", line.Text);
+        Assert.EndsWith($"It was kept as \"{Folder[AsideName]}\"; starting with default preferences.", line.Text);
 
         store.Set("Coin", 100);
         store.Save();
         Assert.Equal(100, Open().Get("Coin"));
-        Assert.Equal(damaged, File.ReadAllBytes(folder[AsideName]));
+        Assert.Equal(damaged, File.ReadAllBytes(Folder[AsideName]));
     }
 
     [Theory]
@@ -108,8 +96,8 @@ public sealed class FilePreferencesTests : IDisposable
         FilePreferences store = Open();
 
         Assert.Equal(0, store.Get("a"));
-        Assert.Equal(damaged, File.ReadAllBytes(folder[AsideName]));
-        LogLine line = Assert.Single(log.Lines);
+        Assert.Equal(damaged, File.ReadAllBytes(Folder[AsideName]));
+        LogLine line = Assert.Single(Log.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.StartsWith($"Preferences file \"{PreferencesFile}\" is damaged: it ", line.Text);
     }
@@ -119,7 +107,7 @@ public sealed class FilePreferencesTests : IDisposable
     {
         File.WriteAllText(PreferencesFile, "{ \"Coin\": 40 }", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
         Assert.Equal(40, Open().Get("Coin"));
-        Assert.Empty(log.Lines);
+        Assert.Empty(Log.Lines);
     }
 
     [Fact]
@@ -132,10 +120,10 @@ public sealed class FilePreferencesTests : IDisposable
         File.WriteAllText(PreferencesFile, "third damage");
         Open();
 
-        Assert.Equal("first damage", File.ReadAllText(folder[AsideName]));
-        Assert.Equal("second damage, same second", File.ReadAllText(folder["preferences.damaged-20261223-061500-2.json"]));
-        Assert.Equal("third damage", File.ReadAllText(folder["preferences.damaged-20261223-061500-3.json"]));
-        Assert.Equal(3, log.Lines.Count);
+        Assert.Equal("first damage", File.ReadAllText(Folder[AsideName]));
+        Assert.Equal("second damage, same second", File.ReadAllText(Folder["preferences.damaged-20261223-061500-2.json"]));
+        Assert.Equal("third damage", File.ReadAllText(Folder["preferences.damaged-20261223-061500-3.json"]));
+        Assert.Equal(3, Log.Lines.Count);
     }
 
     [Fact]
@@ -145,16 +133,16 @@ public sealed class FilePreferencesTests : IDisposable
         store.Set("ClassicValue", 4);
         store.Save();
         // What a crash while writing leaves behind: half a temporary file next to the intact old one.
-        File.WriteAllText(folder[FilePreferences.FileName + ".tmp"], "{\"ClassicValue\": 5, \"Co");
+        File.WriteAllText(Folder[FilePreferences.FileName + ".tmp"], "{\"ClassicValue\": 5, \"Co");
 
         FilePreferences reopened = Open();
         Assert.Equal(4, reopened.Get("ClassicValue"));
-        Assert.Empty(log.Lines);
+        Assert.Empty(Log.Lines);
 
         reopened.Set("ClassicValue", 5);
         reopened.Save();
         Assert.Equal(5, Open().Get("ClassicValue"));
-        Assert.Equal([FilePreferences.FileName], folder.FileNames());
+        Assert.Equal([FilePreferences.FileName], Folder.FileNames());
     }
 
     [Fact]
@@ -164,17 +152,17 @@ public sealed class FilePreferencesTests : IDisposable
         store.Set("Coin", 20);
         store.Save();
         // Something in the way of the temporary file makes the write fail before anything is renamed.
-        string temporary = folder[FilePreferences.FileName + ".tmp"];
+        string temporary = Folder[FilePreferences.FileName + ".tmp"];
         Directory.CreateDirectory(temporary);
 
         store.Set("Coin", 100);
         store.Save();
 
-        LogLine line = Assert.Single(log.Lines);
+        LogLine line = Assert.Single(Log.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.StartsWith($"Preferences could not be saved to \"{PreferencesFile}\" (", line.Text);
         Assert.EndsWith("); the file there is unchanged.", line.Text);
-        Assert.Equal(20, FilePreferences.Open(folder.Path, new Log(() => 0), clock).Get("Coin"));
+        Assert.Equal(20, FilePreferences.Open(Folder.Path, new Log(() => 0), Clock).Get("Coin"));
         Assert.Equal(100, store.Get("Coin"));
 
         Directory.Delete(temporary);
@@ -187,15 +175,15 @@ public sealed class FilePreferencesTests : IDisposable
     {
         if (OperatingSystem.IsWindows()) throw new SkipException("The fault is staged with Unix folder permissions.");
         File.WriteAllText(PreferencesFile, "damaged");
-        File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        Skip.If(CanWriteIn(folder.Path), "This user writes into read-only folders, so the fault cannot be staged.");
+        File.SetUnixFileMode(Folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        Skip.If(CanWriteIn(Folder.Path), "This user writes into read-only folders, so the fault cannot be staged.");
 
         FilePreferences store = Open();
         store.Set("Coin", 100);
         store.Save();
 
         Assert.Equal("damaged", File.ReadAllText(PreferencesFile));
-        LogLine line = Assert.Single(log.Lines);
+        LogLine line = Assert.Single(Log.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains("could not be moved aside", line.Text);
         Assert.Contains("nothing will be saved over it", line.Text);
@@ -205,7 +193,7 @@ public sealed class FilePreferencesTests : IDisposable
     public void RuntimeOpensTheStoreWithItsOwnLog()
     {
         File.WriteAllText(PreferencesFile, "{oops");
-        var runtime = new Runtime(new RuntimeOptions { OpenPreferences = l => FilePreferences.Open(folder.Path, l, clock) });
+        var runtime = new Runtime(new RuntimeOptions { OpenPreferences = l => FilePreferences.Open(Folder.Path, l, Clock) });
 
         Assert.IsType<FilePreferences>(runtime.Preferences);
         Assert.Equal(0, runtime.Preferences.Get("Coin"));
