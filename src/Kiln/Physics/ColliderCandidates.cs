@@ -10,8 +10,9 @@ namespace Kiln.Physics;
 /// for a controller move, by its sweeps, rays, contact search and push-out; for a short cast, by that cast. A walk of
 /// the tree per sweep costs several times what the narrow-phase tests of the few colliders near a capsule do. The
 /// region grows, with a new query, whenever a sweep reaches beyond it, so nothing the tree would have offered is ever
-/// missed; colliders come in the tree's own order, and a cast's result is the one the tree's own sweep gives, save that
-/// of two colliders met at exactly the same distance the one that joined the world first is reported.
+/// missed; colliders come in the tree's own order, and a cast's result is the one the tree's own sweep gives (to the
+/// solver's accuracy: upright capsules and spheres meet upright boxes and capsules exactly, <see cref="UprightShapes"/>),
+/// save that of two colliders met at exactly the same distance the one that joined the world first is reported.
 /// </summary>
 internal sealed class ColliderCandidates
 {
@@ -74,8 +75,9 @@ internal sealed class ColliderCandidates
             CapsuleShape? capsule = shape as CapsuleShape;
             Vector3 capsuleAxis = capsule is null ? Vector3.Zero
                 : Vector3.Transform(new Vector3(0f, capsule.Length * 0.5f, 0f), orientation);
+            bool uprightBox = shape is BoxShape && UprightShapes.KeepsVertical(orientation);
             items[Count++] = new Candidate(collider, shape, (Vector3)tree.Min - Slack, (Vector3)tree.Max + Slack, halfSize,
-                body.Position, Quaternion.Conjugate(orientation), capsuleAxis, capsule?.Radius ?? 0f);
+                body.Position, Quaternion.Conjugate(orientation), capsuleAxis, capsule?.Radius ?? 0f, uprightBox);
         }
         coveredMin = low;
         coveredMax = high;
@@ -108,6 +110,8 @@ internal sealed class ColliderCandidates
         float best = float.MaxValue;
         int bestIndex = -1;
         JVector bestPoint = default, bestNormal = default;
+        bool upright = axis.X == 0f && axis.Z == 0f;
+        float halfLength = MathF.Abs(axis.Y);
         for (int i = 0; i < Count; i++)
         {
             ref readonly Candidate c = ref items[i];
@@ -115,8 +119,21 @@ internal sealed class ColliderCandidates
             if (leaveStart && axis == Vector3.Zero && StartsDeepInside(c, center, radius)) continue;
             float reach = MathF.Min(distance, best);
             if (!SegmentMeetsBox(center, direction, reach, c.Min - extent, c.Max + extent)) continue;
-            if (!MayMeet(c, radius, axis, center, center + direction * reach)) continue;
-            if (!c.Shape.Sweep(shape, orientation, from, along, out _, out JVector point, out JVector normal, out float lambda)) continue;
+            JVector point, normal;
+            float lambda;
+            if (upright && c.IsUpright)
+            {
+                if (!UprightShapes.Sweep(c, radius, halfLength, center, direction, reach, out lambda, out Vector3 onOther,
+                        out Vector3 outward)) continue;
+                point = onOther;
+                // The solver's convention: from the swept shape towards what it meets.
+                normal = -outward;
+            }
+            else
+            {
+                if (!MayMeet(c, radius, axis, center, center + direction * reach)) continue;
+                if (!c.Shape.Sweep(shape, orientation, from, along, out _, out point, out normal, out lambda)) continue;
+            }
             if (!(lambda <= distance) || (leaveStart && !(lambda > 0f)) || !Nearer(lambda, c.Collider, best, bestIndex)) continue;
             best = lambda;
             bestIndex = i;
@@ -236,8 +253,16 @@ internal sealed class ColliderCandidates
     /// <summary>
     /// A collider in the region, with its shape, the box the tree keeps for it, the half size of the shape's box in its
     /// own frame (zero for kinds of shape without one), the pose that turns world points into that frame, and for a
-    /// capsule the half of its axis from its centre to one end sphere's centre and its radius (zero otherwise).
+    /// capsule the half of its axis from its centre to one end sphere's centre and its radius (zero otherwise); and
+    /// whether it is a box that keeps its vertical axis.
     /// </summary>
     internal readonly record struct Candidate(Collider Collider, RigidBodyShape Shape, Vector3 Min, Vector3 Max,
-        Vector3 HalfSize, Vector3 Position, Quaternion Inverse, Vector3 CapsuleAxis, float CapsuleRadius);
+        Vector3 HalfSize, Vector3 Position, Quaternion Inverse, Vector3 CapsuleAxis, float CapsuleRadius, bool UprightBox)
+    {
+        /// <summary>Whether it is a capsule standing upright, as every controller's does.</summary>
+        public bool UprightCapsule => CapsuleRadius > 0f && CapsuleAxis.X == 0f && CapsuleAxis.Z == 0f;
+
+        /// <summary>Whether upright capsules are measured against it exactly (<see cref="UprightShapes"/>).</summary>
+        public bool IsUpright => UprightBox || UprightCapsule;
+    }
 }

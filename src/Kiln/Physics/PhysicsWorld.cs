@@ -410,8 +410,6 @@ public sealed class PhysicsWorld
         // slide along a surface into a press against it.
         var axis = new SupportPrimitives.Capsule(ShapeSizes.Smallest, halfLength);
         var capsule = new SupportPrimitives.Capsule(radius, halfLength);
-        JQuaternion upright = JQuaternion.Identity;
-        JVector at = center;
         for (int i = 0; i < near.Count; i++)
         {
             ref readonly ColliderCandidates.Candidate candidate = ref near[i];
@@ -419,30 +417,55 @@ public sealed class PhysicsWorld
             Collider other = candidate.Collider;
             float reach = other is CapsuleController controller ? MathF.Max(pressed, controller.Skin + tolerance) : pressed;
             if (!ColliderCandidates.MayMeet(candidate, radius + reach, new Vector3(0f, halfLength, 0f), center, center)) continue;
-            RigidBodyShape shape = candidate.Shape;
-            JitterBody body = shape.RigidBody;
-            JQuaternion orientation = body.Orientation;
-            JVector position = body.Position;
-            JVector towardOther, onOther;
             float gap;
-            if (NarrowPhase.Distance(axis, shape, upright, orientation, at, position, out _, out onOther, out towardOther,
-                    out float fromSliver))
+            Vector3 point, normal;
+            if (candidate.IsUpright && UprightShapes.Distance(candidate, halfLength, center, out float fromAxis, out point,
+                    out normal))
             {
-                float beyondRadius = fromSliver + ShapeSizes.Smallest - radius;
-                if (!(beyondRadius < reach)) continue;
-                gap = MathF.Max(beyondRadius, 0f);
+                if (!(fromAxis - radius < reach)) continue;
+                gap = MathF.Max(fromAxis - radius, 0f);
             }
-            else
+            else if (!Touch(candidate, axis, capsule, center, radius, reach, out gap, out point, out normal))
             {
-                // The axis itself is inside: only the penetration test gives a way out.
-                NarrowPhase.Collision(capsule, shape, upright, orientation, at, position, out _, out onOther,
-                    out towardOther, out _);
-                gap = 0f;
+                continue;
             }
-            Vector3 normal = CleanNormal(-(Vector3)towardOther);
-            if (normal == Vector3.Zero) continue;
-            touches.Add(new CastHit(onOther, normal, gap, other, other.HitObject));
+            touches.Add(new CastHit(point, normal, gap, other, other.HitObject));
         }
+    }
+
+    /// <summary>
+    /// What the convex solver finds of a collider near a capsule: its nearest point and normal, and the gap beyond the
+    /// radius; false when it is farther than <paramref name="reach"/> beyond the radius.
+    /// </summary>
+    private static bool Touch(in ColliderCandidates.Candidate candidate, in SupportPrimitives.Capsule axis,
+        in SupportPrimitives.Capsule capsule, Vector3 center, float radius, float reach, out float gap, out Vector3 point,
+        out Vector3 normal)
+    {
+        RigidBodyShape shape = candidate.Shape;
+        JitterBody body = shape.RigidBody;
+        JQuaternion upright = JQuaternion.Identity;
+        JQuaternion orientation = body.Orientation;
+        JVector position = body.Position;
+        JVector at = center;
+        JVector towardOther, onOther;
+        gap = 0f;
+        point = normal = default;
+        if (NarrowPhase.Distance(axis, shape, upright, orientation, at, position, out _, out onOther, out towardOther,
+                out float fromSliver))
+        {
+            float beyondRadius = fromSliver + ShapeSizes.Smallest - radius;
+            if (!(beyondRadius < reach)) return false;
+            gap = MathF.Max(beyondRadius, 0f);
+        }
+        else
+        {
+            // The axis itself is inside: only the penetration test gives a way out.
+            NarrowPhase.Collision(capsule, shape, upright, orientation, at, position, out _, out onOther,
+                out towardOther, out _);
+        }
+        point = onOther;
+        normal = CleanNormal(-(Vector3)towardOther);
+        return normal != Vector3.Zero;
     }
 
     internal void CollectCandidates(in JBoundingBox box)

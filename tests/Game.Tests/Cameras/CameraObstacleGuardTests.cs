@@ -65,7 +65,7 @@ public class CameraObstacleGuardTests
         // Face 0.5 behind the pivot: the lens stops 0.15 from the capsule's axis, inside it, and the body is not drawn.
         wall.Transform.Position = new Vector3(5f, 1f, -0.6f);
         host.Step(20);
-        Assert.Equal(new Vector3(5f, 1f, -0.15f), camera.Transform.Position);
+        Assert.Equal(0f, Vector3.Distance(new Vector3(5f, 1f, -0.15f), camera.Transform.Position), 4);
         Assert.Equal(0f, body.Opacity);
 
         // Face 1.1 behind: the lens stops at 0.75, a quarter of the fade distance outside the capsule's 0.5 radius.

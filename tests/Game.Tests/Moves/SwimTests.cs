@@ -103,12 +103,14 @@ public class SwimTests
     [Fact]
     public void Standing_on_ground_at_the_surface_walks_out()
     {
-        // A bank beside the pool on which a standing player's centre is level with the water's surface.
-        world.Box(new Vector3(12f, -3f - PlayerWorld.RestHeight, 0f), new Vector3(4f, 6f, 4f), name: "Bank");
-        Player player = world.Spawn(new Vector3(12f, 0f, 0f));
+        // A bank beside the pool on which a standing player's centre is at the water's surface: a millimetre above it,
+        // so that the last bit of rounding in where the player comes to rest does not decide which side it is on.
+        const float level = 1e-3f;
+        world.Box(new Vector3(12f, level - 3f - PlayerWorld.RestHeight, 0f), new Vector3(4f, 6f, 4f), name: "Bank");
+        Player player = world.Spawn(new Vector3(12f, level, 0f));
         world.Step();
         Assert.True(player.isGrounded);
-        Assert.Equal(0f, player.Transform.Position.Y, 1e-4f);
+        Assert.Equal(level, player.Transform.Position.Y, 1e-4f);
 
         player.EnterWater(pool);
         world.Step();
