@@ -175,11 +175,12 @@ public sealed class PhysicsWorld
             // Jitter's capsule needs a radius: a sliver around the segment, measured from its surface.
             var segment = new SupportPrimitives.Capsule(ShapeSizes.Smallest, length * 0.5f);
             JQuaternion along = JQuaternion.CreateFromToRotation(JVector.UnitY, axis / length);
-            CollectOverlaps(segment, along, middle, length * 0.5f, radius - ShapeSizes.Smallest);
+            bool upright = axis.X == 0f && axis.Z == 0f;
+            CollectOverlaps(segment, ShapeSizes.Smallest, along, upright, middle, length * 0.5f, radius - ShapeSizes.Smallest);
         }
         else
         {
-            CollectOverlaps(default(SupportPrimitives.Point), JQuaternion.Identity, middle, 0f, radius);
+            CollectOverlaps(default(SupportPrimitives.Point), 0f, JQuaternion.Identity, upright: true, middle, 0f, radius);
         }
         overlaps.Sort(Overlap.NearestFirst);
         int count = Math.Min(results.Length, overlaps.Count);
@@ -188,7 +189,13 @@ public sealed class PhysicsWorld
         return count;
     }
 
-    private void CollectOverlaps<TCore>(in TCore core, JQuaternion orientation, Vector3 middle, float halfLength, float radius)
+    /// <summary>
+    /// Adds the candidates within <paramref name="radius"/> of a core shape, measured from its surface: a point, or a
+    /// sliver of <paramref name="coreRadius"/> around a segment, which when <paramref name="upright"/> is vertical and
+    /// is measured against upright boxes and capsules exactly.
+    /// </summary>
+    private void CollectOverlaps<TCore>(in TCore core, float coreRadius, JQuaternion orientation, bool upright,
+        Vector3 middle, float halfLength, float radius)
         where TCore : struct, ISupportMappable
     {
         JVector at = middle;
@@ -211,19 +218,32 @@ public sealed class PhysicsWorld
                 Vector3 local = Vector3.Transform(middle - (Vector3)position, Quaternion.Conjugate(bodyOrientation));
                 if (Vector3.DistanceSquared(local, Vector3.Clamp(local, -half, half)) > reach * reach) continue;
             }
-            // No distance comes back when the core is inside the shape.
-            if (NarrowPhase.Distance(core, shape, orientation, bodyOrientation, at, position, out _, out _, out _,
-                    out float distance))
+            float distance;
+            bool apart;
+            if (upright && shape is (BoxShape or CapsuleShape) && UprightShapes.KeepsVertical(bodyOrientation))
             {
-                if (!(distance < radius)) continue;
+                apart = ExactDistance(shape, bodyOrientation, position, half, halfLength, middle, out float fromSegment);
+                distance = fromSegment - coreRadius;
             }
             else
             {
-                distance = 0f;
+                apart = NarrowPhase.Distance(core, shape, orientation, bodyOrientation, at, position, out _, out _, out _,
+                    out distance);
             }
+            // No distance comes back when the core is inside the shape.
+            if (!apart) distance = 0f;
+            else if (!(distance < radius)) continue;
             overlaps.Add(new Overlap(collider, MathF.Max(distance, 0f)));
         }
     }
+
+    private static bool ExactDistance(RigidBodyShape shape, Quaternion orientation, Vector3 position, Vector3 half,
+        float halfLength, Vector3 middle, out float distance) =>
+        shape is CapsuleShape capsule
+            ? UprightShapes.CapsuleDistance(position, capsule.Length * 0.5f, capsule.Radius, halfLength, middle, out distance,
+                out _, out _)
+            : UprightShapes.BoxDistance(half, position, Quaternion.Conjugate(orientation), halfLength, middle, out distance,
+                out _, out _);
 
     // ---- what colliders, bodies and controllers use -------------------------------------------
 

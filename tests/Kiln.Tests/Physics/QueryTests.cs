@@ -170,6 +170,27 @@ public class QueryTests
         Assert.Same(touching, results[0]);
     }
 
+    [Theory]
+    // A box turned 45 degrees about the vertical reaches its corner 1.414 along x.
+    [InlineData(2f, 0f, 0f, 2f, 0f, 0f, 0.59f, true)]
+    [InlineData(2f, 0f, 0f, 2f, 0f, 0f, 0.58f, false)]
+    // Over an upright capsule (ends at 1 and -1 above and below its middle), and beside it along a vertical segment.
+    [InlineData(0f, 1.5f, 5f, 0f, 1.5f, 5f, 0.51f, true)]
+    [InlineData(0f, 1.5f, 5f, 0f, 1.5f, 5f, 0.49f, false)]
+    [InlineData(0.8f, -3f, 5f, 0.8f, 3f, 5f, 0.31f, true)]
+    [InlineData(0.8f, -3f, 5f, 0.8f, 3f, 5f, 0.29f, false)]
+    // Down through the box's middle: inside, however thin.
+    [InlineData(0f, -3f, 0f, 0f, 3f, 0f, 0f, true)]
+    public void UprightOverlapsMeetTurnedBoxesAndUprightCapsulesByTheirExactDistance(float ax, float ay, float az,
+        float bx, float by, float bz, float radius, bool found)
+    {
+        scene.Box(Vector3.Zero, new Vector3(2f, 2f, 2f), new Vector3(0f, 45f, 0f), "turned box");
+        scene.Capsule(new Vector3(0f, 0f, 5f), 0.5f, 2f, name: "upright capsule");
+        var results = new Collider[2];
+
+        Assert.Equal(found ? 1 : 0, Physics.OverlapCapsule(new Vector3(ax, ay, az), new Vector3(bx, by, bz), radius, results));
+    }
+
     [Fact]
     public void OverlapMeetsTriggersUnlessToldNotToAndHonoursTheMask()
     {
