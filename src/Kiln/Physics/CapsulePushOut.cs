@@ -76,15 +76,16 @@ internal sealed class CapsulePushOut
     /// <paramref name="gap"/> from each, by at most <paramref name="reach"/>. False, with the capsule left where it was,
     /// when no push found is clear of everything.
     /// </summary>
-    public bool Resolve(ColliderCandidates near, float radius, float halfLength, float gap, float reach, ref Vector3 center)
+    public bool Resolve(ColliderCandidates near, QueryFilter rules, float radius, float halfLength, float gap, float reach,
+        ref Vector3 center)
     {
         LeftCount = 0;
-        if (!FindLimits(near, radius, halfLength, gap, reach, center, out int overlapped)) return false;
+        if (!FindLimits(near, rules, radius, halfLength, gap, reach, center, out int overlapped)) return false;
         if (overlapped == 0) return true;
         FindPushes(reach);
         for (int i = 0; i < pushCount; i++)
         {
-            if (!IsClear(near, radius - 0.5f * gap, halfLength, center + pushes[i])) continue;
+            if (!IsClear(near, rules, radius - 0.5f * gap, halfLength, center + pushes[i])) continue;
             center += pushes[i];
             LeftCount = overlapped;
             return true;
@@ -92,7 +93,7 @@ internal sealed class CapsulePushOut
         return false;
     }
 
-    private bool FindLimits(ColliderCandidates near, float radius, float halfLength, float gap, float reach, Vector3 center,
+    private bool FindLimits(ColliderCandidates near, QueryFilter rules, float radius, float halfLength, float gap, float reach, Vector3 center,
         out int overlapped)
     {
         limitCount = 0;
@@ -104,7 +105,7 @@ internal sealed class CapsulePushOut
         for (int i = 0; i < near.Count; i++)
         {
             ref readonly ColliderCandidates.Candidate c = ref near[i];
-            if (!ColliderCandidates.Meets(c, center - extent, center + extent)) continue;
+            if (!ColliderCandidates.Meets(c, center - extent, center + extent) || !rules.Accepts(c.Collider)) continue;
             var body = c.Shape.RigidBody;
             JQuaternion orientation = body.Orientation;
             JVector position = body.Position;
@@ -201,7 +202,7 @@ internal sealed class CapsulePushOut
         return true;
     }
 
-    private static bool IsClear(ColliderCandidates near, float radius, float halfLength, Vector3 center)
+    private static bool IsClear(ColliderCandidates near, QueryFilter rules, float radius, float halfLength, Vector3 center)
     {
         var capsule = new SupportPrimitives.Capsule(radius, halfLength);
         JQuaternion upright = JQuaternion.Identity;
@@ -210,7 +211,7 @@ internal sealed class CapsulePushOut
         for (int i = 0; i < near.Count; i++)
         {
             ref readonly ColliderCandidates.Candidate c = ref near[i];
-            if (!ColliderCandidates.Meets(c, center - extent, center + extent)) continue;
+            if (!ColliderCandidates.Meets(c, center - extent, center + extent) || !rules.Accepts(c.Collider)) continue;
             var body = c.Shape.RigidBody;
             JQuaternion orientation = body.Orientation;
             JVector position = body.Position;

@@ -6,10 +6,11 @@ using Jitter2.LinearMath;
 namespace Kiln.Physics;
 
 /// <summary>
-/// The colliders a query's rules accept in a region, found with one query of the world's tree and tested one by one:
-/// for a controller move, by its sweeps, rays, contact search and push-out; for a short cast, by that cast. A walk of
-/// the tree per sweep costs several times what the narrow-phase tests of the few colliders near a capsule do. The
-/// region grows, with a new query, whenever a sweep reaches beyond it, so nothing the tree would have offered is ever
+/// The colliders in a region, found with one query of the world's tree and tested one by one, each test keeping to its
+/// own query's rules: by a controller move's sweeps, rays, contact search and push-out, and by short casts. A walk of
+/// the tree per sweep costs several times what the narrow-phase tests of the few colliders near a capsule do, and the
+/// world keeps one set for all its queries for as long as nothing in it changes. The region grows, with a new query,
+/// whenever a sweep reaches beyond it, so nothing the tree would have offered is ever
 /// missed; colliders come in the tree's own order, and a cast's result is the one the tree's own sweep gives (to the
 /// solver's accuracy: upright capsules and spheres meet upright boxes and capsules exactly, <see cref="UprightShapes"/>),
 /// save that of two colliders met at exactly the same distance the one that joined the world first is reported.
@@ -25,6 +26,10 @@ internal sealed class ColliderCandidates
     // Grown by this much when a sweep leaves the region, so that the next few sweeps of the move stay inside it.
     private const float Growth = 0.5f;
 
+    // A region of its own is taken this much wider every way than the query asks: the probes and the move a character
+    // makes in a frame, each a little way up, down or across from the last, then all stay inside it.
+    private const float Around = 1f;
+
     // Overlapping a capsule by this much at the start is beyond doubt for the narrow phase too.
     private const float StartDepth = 1e-3f;
 
@@ -33,64 +38,90 @@ internal sealed class ColliderCandidates
     private static readonly Vector3 Slack = new(1e-4f);
 
     private readonly List<IDynamicTreeProxy> found = new(64);
-    private Candidate[] items = new Candidate[32];
+    private Candidate[] items = new Candidate[64];
     private Vector3 coveredMin;
     private Vector3 coveredMax;
     private bool any;
+
+    // The world's count of changes when the candidates were last known to be its colliders as they are.
+    private int changes;
 
     public int Count { get; private set; }
 
     public ref readonly Candidate this[int index] => ref items[index];
 
-    /// <summary>Forgets the region of the last move or cast.</summary>
-    public void Clear()
+    /// <summary>
+    /// Makes sure every collider whose box meets the box from <paramref name="min"/> to <paramref name="max"/> is a
+    /// candidate, as it is now. The candidates found for earlier queries are kept for as long as the world has not
+    /// changed since: a character's ground, ceiling and wall probes and its move mostly look at the same few colliders.
+    /// </summary>
+    public void Cover(PhysicsWorld world, Vector3 min, Vector3 max)
     {
-        Count = 0;
-        any = false;
-    }
-
-    /// <summary>Makes sure every collider whose box meets the box from <paramref name="min"/> to <paramref name="max"/> is a candidate.</summary>
-    public void Cover(PhysicsWorld world, QueryFilter filter, Vector3 min, Vector3 max)
-    {
-        if (any && Contains(min, max)) return;
+        bool current = any && changes == world.Changes;
+        if (current && Contains(min, max)) return;
         Vector3 grow = new(Growth);
-        Vector3 low = any ? Vector3.Min(coveredMin, min - grow) : min;
-        Vector3 high = any ? Vector3.Max(coveredMax, max + grow) : max;
+        // A query far from the region covered (another character's) starts a region of its own.
+        bool extend = current && Meets(coveredMin - grow, coveredMax + grow, min, max);
+        Vector3 around = new(Around);
+        Vector3 low = extend ? Vector3.Min(coveredMin, min - grow) : min - around;
+        Vector3 high = extend ? Vector3.Max(coveredMax, max + grow) : max + around;
         found.Clear();
         var sink = new ProxySink(found);
         var region = new JBoundingBox(low, high);
         world.Tree.Query(ref sink, region);
         Count = 0;
-        var nodes = world.Tree.Nodes;
         for (int i = 0; i < found.Count; i++)
         {
-            IDynamicTreeProxy proxy = found[i];
-            if (proxy is not RigidBodyShape shape || !filter.Accepts(proxy)) continue;
-            Collider collider = Collider.Of(proxy)!;
-            ref readonly TreeBox tree = ref nodes[proxy.NodePtr].ExpandedBox;
-            Vector3 halfSize = OwnHalfSize(shape);
-            var body = shape.RigidBody;
+            if (found[i] is not RigidBodyShape shape || Collider.Of(shape) is not { } collider) continue;
             if (Count == items.Length) Array.Resize(ref items, Count * 2);
-            Quaternion orientation = body.Orientation;
-            CapsuleShape? capsule = shape as CapsuleShape;
-            Vector3 capsuleAxis = capsule is null ? Vector3.Zero
-                : Vector3.Transform(new Vector3(0f, capsule.Length * 0.5f, 0f), orientation);
-            bool uprightBox = shape is BoxShape && UprightShapes.KeepsVertical(orientation);
-            items[Count++] = new Candidate(collider, shape, (Vector3)tree.Min - Slack, (Vector3)tree.Max + Slack, halfSize,
-                body.Position, Quaternion.Conjugate(orientation), capsuleAxis, capsule?.Radius ?? 0f, uprightBox);
+            items[Count++] = Describe(world, collider, shape);
         }
         coveredMin = low;
         coveredMax = high;
+        changes = world.Changes;
         any = true;
+    }
+
+    /// <summary>
+    /// After the world placed <paramref name="moved"/> anew, and nothing else changed since <paramref name="before"/>:
+    /// the candidates stay current with its entry brought up to date, or, when it was none of them but has now come
+    /// into the region, are left to be found again.
+    /// </summary>
+    public void Follow(PhysicsWorld world, Collider moved, int before)
+    {
+        if (!any || changes != before) return;
+        for (int i = 0; i < Count; i++)
+        {
+            if (items[i].Collider != moved) continue;
+            items[i] = Describe(world, moved, moved.Body!.Shapes[0]);
+            changes = world.Changes;
+            return;
+        }
+        if (moved.Body is not { } body || body.Shapes.Count == 0) return;
+        ref readonly TreeBox tree = ref world.Tree.Nodes[((IDynamicTreeProxy)body.Shapes[0]).NodePtr].ExpandedBox;
+        if (!Meets(coveredMin, coveredMax, (Vector3)tree.Min - Slack, (Vector3)tree.Max + Slack)) changes = world.Changes;
+    }
+
+    private static Candidate Describe(PhysicsWorld world, Collider collider, RigidBodyShape shape)
+    {
+        ref readonly TreeBox tree = ref world.Tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox;
+        var body = shape.RigidBody;
+        Quaternion orientation = body.Orientation;
+        CapsuleShape? capsule = shape as CapsuleShape;
+        Vector3 capsuleAxis = capsule is null ? Vector3.Zero
+            : Vector3.Transform(new Vector3(0f, capsule.Length * 0.5f, 0f), orientation);
+        bool uprightBox = shape is BoxShape && UprightShapes.KeepsVertical(orientation);
+        return new Candidate(collider, shape, (Vector3)tree.Min - Slack, (Vector3)tree.Max + Slack, OwnHalfSize(shape),
+            body.Position, Quaternion.Conjugate(orientation), capsuleAxis, capsule?.Radius ?? 0f, uprightBox);
     }
 
     /// <summary>
     /// The first candidate an upright capsule swept from <paramref name="center"/> meets within <paramref name="distance"/>;
     /// one it starts inside comes back at distance 0, unless it is one <paramref name="passThrough"/> names.
     /// </summary>
-    public bool Sweep(float radius, float halfLength, Vector3 center, Vector3 direction, float distance,
+    public bool Sweep(QueryFilter rules, float radius, float halfLength, Vector3 center, Vector3 direction, float distance,
         CapsulePushOut? passThrough, out CastHit hit) =>
-        Sweep(new SupportPrimitives.Capsule(radius, halfLength), JQuaternion.Identity, new Vector3(0f, halfLength, 0f),
+        Sweep(rules, new SupportPrimitives.Capsule(radius, halfLength), JQuaternion.Identity, new Vector3(0f, halfLength, 0f),
             radius, center, direction, distance, leaveStart: false, passThrough, out hit);
 
     /// <summary>
@@ -99,7 +130,7 @@ internal sealed class ColliderCandidates
     /// <paramref name="axis"/>. With <paramref name="leaveStart"/> what it starts inside is passed through, else it
     /// comes back at distance 0.
     /// </summary>
-    public bool Sweep<TShape>(in TShape shape, JQuaternion orientation, Vector3 axis, float radius, Vector3 center,
+    public bool Sweep<TShape>(QueryFilter rules, in TShape shape, JQuaternion orientation, Vector3 axis, float radius, Vector3 center,
         Vector3 direction, float distance, bool leaveStart, CapsulePushOut? passThrough, out CastHit hit)
         where TShape : struct, ISupportMappable
     {
@@ -115,10 +146,10 @@ internal sealed class ColliderCandidates
         for (int i = 0; i < Count; i++)
         {
             ref readonly Candidate c = ref items[i];
+            float reach = MathF.Min(distance, best);
+            if (!SegmentMeetsBox(center, direction, reach, c.Min - extent, c.Max + extent) || !rules.Accepts(c.Collider)) continue;
             if (passThrough is not null && passThrough.IsInside(c.Collider)) continue;
             if (leaveStart && axis == Vector3.Zero && StartsDeepInside(c, center, radius)) continue;
-            float reach = MathF.Min(distance, best);
-            if (!SegmentMeetsBox(center, direction, reach, c.Min - extent, c.Max + extent)) continue;
             JVector point, normal;
             float lambda;
             if (upright && c.IsUpright)
@@ -147,7 +178,7 @@ internal sealed class ColliderCandidates
     }
 
     /// <summary>The first candidate a ray meets past its origin and short of <paramref name="distance"/>.</summary>
-    public bool Ray(Vector3 origin, Vector3 direction, float distance, out CastHit hit)
+    public bool Ray(QueryFilter rules, Vector3 origin, Vector3 direction, float distance, out CastHit hit)
     {
         hit = default;
         JVector from = origin;
@@ -158,7 +189,7 @@ internal sealed class ColliderCandidates
         for (int i = 0; i < Count; i++)
         {
             ref readonly Candidate c = ref items[i];
-            if (!SegmentMeetsBox(origin, direction, best, c.Min, c.Max)) continue;
+            if (!SegmentMeetsBox(origin, direction, best, c.Min, c.Max) || !rules.Accepts(c.Collider)) continue;
             if (StartsDeepInside(c, origin, 0f)) continue;
             if (!c.Shape.RayCast(from, along, out JVector normal, out float lambda)) continue;
             if (!(lambda > 0f) || !(lambda < distance) || !Nearer(lambda, c.Collider, best, bestIndex)) continue;
@@ -203,8 +234,10 @@ internal sealed class ColliderCandidates
 
     /// <summary>Whether the candidate's box meets the box from <paramref name="min"/> to <paramref name="max"/>.</summary>
     public static bool Meets(in Candidate candidate, Vector3 min, Vector3 max) =>
-        candidate.Min.X <= max.X && candidate.Max.X >= min.X && candidate.Min.Y <= max.Y && candidate.Max.Y >= min.Y
-        && candidate.Min.Z <= max.Z && candidate.Max.Z >= min.Z;
+        Meets(candidate.Min, candidate.Max, min, max);
+
+    private static bool Meets(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
+        aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
 
     /// <summary>
     /// Whether a capsule (a sphere around centre ± <paramref name="axis"/>) going from <paramref name="from"/> to

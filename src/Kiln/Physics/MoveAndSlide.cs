@@ -49,13 +49,13 @@ internal sealed class MoveAndSlide
     private readonly CapsuleController controller;
     private readonly MoveContacts contacts = new();
     private readonly List<CastHit> touches = new(16);
-    private readonly ColliderCandidates candidates = new();
 
     // Moves meet every solid collider on every layer but their own capsule.
     private readonly QueryFilter solids = new();
     private readonly CapsulePushOut pushOut = new();
 
     private PhysicsWorld world = null!;
+    private ColliderCandidates candidates = null!;
     private Vector3 center;
     private Vector3 offset;
     private float radius;
@@ -82,7 +82,7 @@ internal sealed class MoveAndSlide
         moveDirection = KMath.Normalize(motion);
         world = controller.Physics;
         world.SyncTransforms();
-        candidates.Clear();
+        candidates = world.Near;
         radius = ShapeSizes.AtLeastSmallest(MathF.Abs(controller.Radius));
         halfHeight = MathF.Max(MathF.Abs(controller.Height), 2f * radius) * 0.5f;
         halfLength = halfHeight - radius;
@@ -127,7 +127,7 @@ internal sealed class MoveAndSlide
         float pad = shell + skin + stepOffset;
         var extent = new Vector3(pad, halfLength + pad, pad);
         Vector3 end = center + motion;
-        candidates.Cover(world, solids, Vector3.Min(center, end) - extent, Vector3.Max(center, end) + extent);
+        candidates.Cover(world, Vector3.Min(center, end) - extent, Vector3.Max(center, end) + extent);
     }
 
     /// <summary>Where the ground is when the capsule stands on level ground: a skin width below its bottom.</summary>
@@ -288,7 +288,7 @@ internal sealed class MoveAndSlide
             if (attempt < MaxPushOuts && pushOut.GoesNoDeeper(direction))
             {
                 CoverSweep(direction, distance);
-                if (!candidates.Sweep(shell, halfLength, center, direction, distance, pushOut, out hit)) return false;
+                if (!candidates.Sweep(solids, shell, halfLength, center, direction, distance, pushOut, out hit)) return false;
                 if (hit.Distance > 0f) return true;
             }
             hit = hit with { Normal = Vector3.Zero };
@@ -301,14 +301,14 @@ internal sealed class MoveAndSlide
         if (distance > ColliderCandidates.LongestPath)
             return world.SweepController(controller, shell, halfLength, center, direction, distance, out hit);
         CoverSweep(direction, distance);
-        return candidates.Sweep(shell, halfLength, center, direction, distance, null, out hit);
+        return candidates.Sweep(solids, shell, halfLength, center, direction, distance, null, out hit);
     }
 
     private void CoverSweep(Vector3 direction, float distance)
     {
         var extent = new Vector3(shell, halfLength + shell, shell);
         Vector3 end = center + direction * distance;
-        candidates.Cover(world, solids, Vector3.Min(center, end) - extent, Vector3.Max(center, end) + extent);
+        candidates.Cover(world, Vector3.Min(center, end) - extent, Vector3.Max(center, end) + extent);
     }
 
     /// <summary>Out of everything the shell overlaps at once, by no more than the capsule's half height.</summary>
@@ -316,8 +316,8 @@ internal sealed class MoveAndSlide
     {
         float reach = halfHeight;
         var extent = new Vector3(shell + reach, halfLength + shell + reach, shell + reach);
-        candidates.Cover(world, solids, center - extent, center + extent);
-        if (!pushOut.Resolve(candidates, shell, halfLength, Clearance, reach, ref center)) return false;
+        candidates.Cover(world, center - extent, center + extent);
+        if (!pushOut.Resolve(candidates, solids, shell, halfLength, Clearance, reach, ref center)) return false;
         for (int i = 0; i < pushOut.LeftCount; i++)
         {
             pushOut.Left(i, out Collider left, out Vector3 point, out Vector3 away);
@@ -382,8 +382,8 @@ internal sealed class MoveAndSlide
     {
         Vector3 origin = landing.Point + towards * FaceProbeAhead + Up * FaceProbeAbove;
         float length = 2f * FaceProbeAbove;
-        candidates.Cover(world, solids, origin + Down * length, origin);
-        return candidates.Ray(origin, Down, length, out CastHit face)
+        candidates.Cover(world, origin + Down * length, origin);
+        return candidates.Ray(solids, origin, Down, length, out CastHit face)
             && face.Collider == landing.Collider && MathF.Abs(Vector3.Dot(face.Normal, landing.Point - face.Point)) <= OnFace
             ? face.Normal
             : landing.Normal;

@@ -27,7 +27,7 @@ public sealed class PhysicsWorld
     private readonly List<IDynamicTreeProxy> proxies = new(64);
     private readonly List<Overlap> overlaps = new(32);
     private readonly QueryFilter filter = new();
-    private readonly ColliderCandidates castCandidates = new();
+    private readonly ColliderCandidates near = new();
     private readonly TriggerTracker triggers = new();
     private readonly TriggerTracker2D triggers2D = new();
     private World? world;
@@ -86,7 +86,7 @@ public sealed class PhysicsWorld
         if (maxDistance <= ColliderCandidates.LongestPath)
         {
             CoverCast(origin, Vector3.Zero, radius, unit, maxDistance);
-            return castCandidates.Sweep(new SupportPrimitives.Sphere(radius), JQuaternion.Identity, Vector3.Zero, radius,
+            return near.Sweep(filter, new SupportPrimitives.Sphere(radius), JQuaternion.Identity, Vector3.Zero, radius,
                 origin, unit, maxDistance, leaveStart: true, passThrough: null, out hit);
         }
         JVector from = origin;
@@ -117,7 +117,7 @@ public sealed class PhysicsWorld
         {
             Vector3 half = axis * 0.5f;
             CoverCast(middle, half, radius, unit, maxDistance);
-            return castCandidates.Sweep(new SupportPrimitives.Capsule(radius, length * 0.5f), orientation, half, radius,
+            return near.Sweep(filter, new SupportPrimitives.Capsule(radius, length * 0.5f), orientation, half, radius,
                 middle, unit, maxDistance, leaveStart: true, passThrough: null, out hit);
         }
         JVector from = middle;
@@ -247,6 +247,15 @@ public sealed class PhysicsWorld
 
     // ---- what colliders, bodies and controllers use -------------------------------------------
 
+    /// <summary>
+    /// Counts the changes to where colliders are, what shape they have and which are in the world: what was found near
+    /// a query is good for the next one until this moves on.
+    /// </summary>
+    internal int Changes { get; private set; }
+
+    /// <summary>The colliders found near the last queries, which casts and controller moves share.</summary>
+    internal ColliderCandidates Near => near;
+
     /// <summary>Every collider in the world, in registration order.</summary>
     internal IReadOnlyList<Collider> Colliders => colliders;
 
@@ -263,6 +272,7 @@ public sealed class PhysicsWorld
         body.DeactivationTime = TimeSpan.Zero;
         collider.Body = body;
         Place(collider);
+        Changes++;
         InsertInOrder(colliders, collider, static c => c.Id);
 
         RigidBody? rigidBody = collider.GetComponent<RigidBody>();
@@ -277,6 +287,7 @@ public sealed class PhysicsWorld
         colliders.Remove(collider);
         Jitter.Remove(collider.Body);
         collider.Body = null;
+        Changes++;
         // A second collider on the object takes the body's place.
         if (rigidBody is { IsActiveAndEnabled: true }) Attach(rigidBody);
     }
@@ -345,9 +356,12 @@ public sealed class PhysicsWorld
         }
         JVector at = position;
         JQuaternion orientation = rotation;
+        int before = Changes;
         if (body.Position != at) MoveBody(body, at);
         if (body.Orientation != orientation) body.Orientation = orientation;
         collider.MarkSynced(version);
+        Changes++;
+        near.Follow(this, collider, before);
     }
 
     /// <summary>
@@ -384,6 +398,7 @@ public sealed class PhysicsWorld
             SyncTransforms();
             world.Step(duration, multiThread: false);
             for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+            Changes++;
             SyncTransforms();
             triggers.Update(this, colliders);
         }
@@ -424,7 +439,7 @@ public sealed class PhysicsWorld
         float pressed = skin - tolerance;
         var extent = new Vector3(pad, halfLength + pad, pad);
         Vector3 min = center - extent, max = center + extent;
-        near.Cover(this, rules, min, max);
+        near.Cover(this, min, max);
         // Measured from (a sliver around) the capsule's axis, the distance and its normal stay exact while the capsule
         // overlaps a collider by less than its radius; a penetration normal is only an estimate, whose tilt would turn a
         // slide along a surface into a press against it.
@@ -433,7 +448,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < near.Count; i++)
         {
             ref readonly ColliderCandidates.Candidate candidate = ref near[i];
-            if (!ColliderCandidates.Meets(candidate, min, max)) continue;
+            if (!ColliderCandidates.Meets(candidate, min, max) || !rules.Accepts(candidate.Collider)) continue;
             Collider other = candidate.Collider;
             float reach = other is CapsuleController controller ? MathF.Max(pressed, controller.Skin + tolerance) : pressed;
             if (!ColliderCandidates.MayMeet(candidate, radius + reach, new Vector3(0f, halfLength, 0f), center, center)) continue;
@@ -510,7 +525,7 @@ public sealed class PhysicsWorld
         if (maxDistance <= ColliderCandidates.LongestPath)
         {
             CoverCast(origin, Vector3.Zero, 0f, unit, maxDistance);
-            return castCandidates.Ray(origin, unit, maxDistance, out hit);
+            return near.Ray(filter, origin, unit, maxDistance, out hit);
         }
         JVector from = origin;
         JVector along = unit;
@@ -528,8 +543,7 @@ public sealed class PhysicsWorld
     {
         Vector3 extent = Vector3.Abs(axis) + new Vector3(radius);
         Vector3 end = origin + unit * distance;
-        castCandidates.Clear();
-        castCandidates.Cover(this, filter, Vector3.Min(origin, end) - extent, Vector3.Max(origin, end) + extent);
+        near.Cover(this, Vector3.Min(origin, end) - extent, Vector3.Max(origin, end) + extent);
     }
 
     /// <summary>Turns a sweep result (normal pointing into the target) into a hit.</summary>

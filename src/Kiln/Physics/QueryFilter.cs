@@ -34,10 +34,8 @@ internal sealed class QueryFilter
         this.ignored = ignored;
     }
 
-    public bool Accepts(IDynamicTreeProxy proxy)
-    {
-        Collider? collider = Collider.Of(proxy);
-        return collider is not null && collider != ignored && (hitTriggers || !collider.IsTrigger)
-            && Layers.Includes(layerMask, collider.SceneObject.Layer);
-    }
+    public bool Accepts(IDynamicTreeProxy proxy) => Collider.Of(proxy) is { } collider && Accepts(collider);
+
+    public bool Accepts(Collider collider) =>
+        collider != ignored && (hitTriggers || !collider.IsTrigger) && Layers.Includes(layerMask, collider.SceneObject.Layer);
 }

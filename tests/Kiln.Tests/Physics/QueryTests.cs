@@ -135,6 +135,71 @@ public class QueryTests
         Assert.Equal(4.5f, hit.Distance, Tolerance);
     }
 
+    public enum Change
+    {
+        Moved,
+        Resized,
+        Disabled,
+        Added,
+        Relayered,
+        BroughtIn,
+        ControllerWalkedIn,
+    }
+
+    /// <summary>
+    /// Short casts share what they found near them for as long as the world is unchanged: every change between two casts
+    /// in the same frame, with no physics step between them, shows in the second.
+    /// </summary>
+    [Theory]
+    [InlineData(Cast.Ray, Change.Moved, 2.5f)]
+    [InlineData(Cast.Sphere, Change.Resized, 3.5f)]
+    [InlineData(Cast.Capsule, Change.Disabled, 6.5f)]
+    [InlineData(Cast.Ray, Change.Added, 1.5f)]
+    [InlineData(Cast.Sphere, Change.Relayered, 6.5f)]
+    [InlineData(Cast.Capsule, Change.BroughtIn, 1.5f)]
+    [InlineData(Cast.Capsule, Change.ControllerWalkedIn, 1.5f)]
+    [InlineData(Cast.Ray, Change.ControllerWalkedIn, 1.5f)]
+    public void ACastRightAfterAChangeSeesTheWorldAsItIsNow(Cast cast, Change change, float surface)
+    {
+        BoxCollider near = scene.Box(new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 1f), name: "near");
+        scene.Box(new Vector3(0f, 0f, 7f), new Vector3(4f, 4f, 1f), name: "far");
+        CapsuleController walker = scene.Controller(new Vector3(6f, 0f, 2f));
+        BoxCollider aside = scene.Box(new Vector3(20f, 0f, 0f), new Vector3(4f, 4f, 1f), name: "aside");
+        Assert.True(CastFrom(cast, Vector3.Zero, Vector3.UnitZ, 7.9f, out CastHit before));
+        Assert.Same(near, before.Collider);
+
+        switch (change)
+        {
+            case Change.Moved:
+                near.Transform.Position = new Vector3(0f, 0f, 3f);
+                break;
+            case Change.Resized:
+                near.Size = new Vector3(4f, 4f, 3f);
+                break;
+            case Change.Disabled:
+                near.Enabled = false;
+                break;
+            case Change.Added:
+                scene.Box(new Vector3(0f, 0f, 2f), new Vector3(4f, 4f, 1f), name: "new");
+                break;
+            case Change.Relayered:
+                near.SceneObject.Layer = Layers.IgnoreCasts;
+                break;
+            case Change.BroughtIn:
+                aside.Transform.Position = new Vector3(0f, 0f, 2f);
+                break;
+            case Change.ControllerWalkedIn:
+                walker.Move(new Vector3(-6f, 0f, 0f));
+                break;
+        }
+
+        Assert.True(CastFrom(cast, Vector3.Zero, Vector3.UnitZ, 7.9f, out CastHit after));
+        // Where the cast's front (a ray's point, a sweep's leading sphere) meets what is there now.
+        float reach = cast == Cast.Ray ? 0f : 0.5f;
+        Assert.Equal(surface, after.Point.Z, Tolerance);
+        Assert.Equal(surface - reach, after.Distance, Tolerance);
+    }
+
     [Fact]
     public void OverlapFillsAtMostTheBufferNearestFirst()
     {
