@@ -5,7 +5,7 @@ namespace Kiln.Physics;
 /// <summary>
 /// Exact answers for an upright capsule (a sphere when its half length is 0) against a box turned, if at all, only about
 /// the vertical, or against another upright capsule: the pairs nearly every sweep and contact search of a character
-/// meets, where the convex-distance solver costs dozens of times more and answers a few hundredths of a millimetre off.
+/// meets, where the convex-distance solver costs dozens of times more and answers up to a tenth of a millimetre off.
 /// In the box's frame the capsule stays upright, so the box grown by the capsule's half length up and down is what the
 /// capsule's middle keeps its radius from, and a sweep is a ray against that box rounded by the radius; two upright
 /// capsules are one capsule, of both radii and both half lengths, to the other's middle. Other shapes, and boxes
@@ -114,7 +114,7 @@ internal static class UprightShapes
             return true;
         }
         float best = float.PositiveInfinity;
-        EdgeCapsule(otherCenter - axis, otherCenter + axis, reach, center, direction, ref best);
+        RayCapsule(otherCenter - axis, otherCenter + axis, reach, center, direction, ref best);
         if (!(best <= distance)) return false;
         lambda = best;
         Vector3 middle = center + direction * best;
@@ -150,7 +150,10 @@ internal static class UprightShapes
         return true;
     }
 
-    /// <summary>The point of the vertical segment around <paramref name="center"/> ± <paramref name="halfLength"/> nearest the height <paramref name="y"/>.</summary>
+    /// <summary>
+    /// The point of the vertical segment around <paramref name="center"/> ± <paramref name="halfLength"/> nearest the
+    /// height <paramref name="y"/>.
+    /// </summary>
     private static Vector3 OnAxis(Vector3 center, float halfLength, float y) =>
         center with { Y = Math.Clamp(y, center.Y - halfLength, center.Y + halfLength) };
 
@@ -165,11 +168,15 @@ internal static class UprightShapes
         int beyond = (outside.X > 0f ? 1 : 0) + (outside.Y > 0f ? 1 : 0) + (outside.Z > 0f ? 1 : 0);
         if (beyond < 2) return true;
 
-        var corner = new Vector3(MathF.CopySign(half.X, entry.X), MathF.CopySign(half.Y, entry.Y), MathF.CopySign(half.Z, entry.Z));
+        var corner = new Vector3(MathF.CopySign(half.X, entry.X), MathF.CopySign(half.Y, entry.Y),
+            MathF.CopySign(half.Z, entry.Z));
         float best = float.PositiveInfinity;
-        if (beyond == 3 || outside.X <= 0f) EdgeCapsule(corner, new Vector3(-corner.X, corner.Y, corner.Z), radius, origin, direction, ref best);
-        if (beyond == 3 || outside.Y <= 0f) EdgeCapsule(corner, new Vector3(corner.X, -corner.Y, corner.Z), radius, origin, direction, ref best);
-        if (beyond == 3 || outside.Z <= 0f) EdgeCapsule(corner, new Vector3(corner.X, corner.Y, -corner.Z), radius, origin, direction, ref best);
+        if (beyond == 3 || outside.X <= 0f)
+            RayCapsule(corner, corner with { X = -corner.X }, radius, origin, direction, ref best);
+        if (beyond == 3 || outside.Y <= 0f)
+            RayCapsule(corner, corner with { Y = -corner.Y }, radius, origin, direction, ref best);
+        if (beyond == 3 || outside.Z <= 0f)
+            RayCapsule(corner, corner with { Z = -corner.Z }, radius, origin, direction, ref best);
         t = best;
         return best <= distance;
     }
@@ -195,8 +202,11 @@ internal static class UprightShapes
         return enter <= leave;
     }
 
-    /// <summary>Lowers <paramref name="best"/> to where a ray from outside meets the capsule around the segment a–b, if sooner.</summary>
-    private static void EdgeCapsule(Vector3 a, Vector3 b, float radius, Vector3 origin, Vector3 direction, ref float best)
+    /// <summary>
+    /// Lowers <paramref name="best"/> to where a ray from outside meets the capsule of <paramref name="radius"/> around the
+    /// segment from <paramref name="a"/> to <paramref name="b"/>, if sooner.
+    /// </summary>
+    private static void RayCapsule(Vector3 a, Vector3 b, float radius, Vector3 origin, Vector3 direction, ref float best)
     {
         Vector3 axis = b - a;
         float axisLength2 = axis.LengthSquared();
@@ -239,6 +249,8 @@ internal static class UprightShapes
     {
         Vector3 beyond = Vector3.Abs(point) - half;
         if (beyond.X >= beyond.Y && beyond.X >= beyond.Z) return new Vector3(MathF.CopySign(1f, point.X), 0f, 0f);
-        return beyond.Y >= beyond.Z ? new Vector3(0f, MathF.CopySign(1f, point.Y), 0f) : new Vector3(0f, 0f, MathF.CopySign(1f, point.Z));
+        return beyond.Y >= beyond.Z
+            ? new Vector3(0f, MathF.CopySign(1f, point.Y), 0f)
+            : new Vector3(0f, 0f, MathF.CopySign(1f, point.Z));
     }
 }
