@@ -396,7 +396,7 @@ internal sealed class MoveAndSlide
     /// <summary>What the capsule is pressed against where the move starts: inside its skin, or a resting controller.</summary>
     private void TouchesAtStart()
     {
-        world.FindTouches(solids, candidates, center, radius, halfLength, skin, Clearance, touches);
+        world.FindTouches(solids, center, radius, halfLength, skin, Clearance, touches);
         for (int i = 0; i < touches.Count; i++)
         {
             CastHit touch = touches[i];

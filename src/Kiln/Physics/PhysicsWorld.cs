@@ -211,18 +211,19 @@ public sealed class PhysicsWorld
             if (Vector3.DistanceSquared(middle, Vector3.Clamp(middle, box.Min, box.Max)) > reach * reach) continue;
             JQuaternion bodyOrientation = body.Orientation;
             JVector position = body.Position;
+            Quaternion inverse = Quaternion.Conjugate(bodyOrientation);
             // The shape's own box in its own frame is tighter still: turned boxes, and the larger box a controller keeps.
             Vector3 half = ColliderCandidates.OwnHalfSize(shape);
             if (half != Vector3.Zero)
             {
-                Vector3 local = Vector3.Transform(middle - (Vector3)position, Quaternion.Conjugate(bodyOrientation));
+                Vector3 local = Vector3.Transform(middle - (Vector3)position, inverse);
                 if (Vector3.DistanceSquared(local, Vector3.Clamp(local, -half, half)) > reach * reach) continue;
             }
             float distance;
             bool apart;
             if (upright && shape is (BoxShape or CapsuleShape) && UprightShapes.KeepsVertical(bodyOrientation))
             {
-                apart = ExactDistance(shape, bodyOrientation, position, half, halfLength, middle, out float fromSegment);
+                apart = ExactDistance(shape, inverse, position, half, halfLength, middle, out float fromSegment);
                 distance = fromSegment - coreRadius;
             }
             else
@@ -237,13 +238,12 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static bool ExactDistance(RigidBodyShape shape, Quaternion orientation, Vector3 position, Vector3 half,
+    private static bool ExactDistance(RigidBodyShape shape, Quaternion inverse, Vector3 position, Vector3 half,
         float halfLength, Vector3 middle, out float distance) =>
         shape is CapsuleShape capsule
             ? UprightShapes.CapsuleDistance(position, capsule.Length * 0.5f, capsule.Radius, halfLength, middle, out distance,
                 out _, out _)
-            : UprightShapes.BoxDistance(half, position, Quaternion.Conjugate(orientation), halfLength, middle, out distance,
-                out _, out _);
+            : UprightShapes.BoxDistance(half, position, inverse, halfLength, middle, out distance, out _, out _);
 
     // ---- what colliders, bodies and controllers use -------------------------------------------
 
@@ -428,8 +428,8 @@ public sealed class PhysicsWorld
     /// count as pressing into the rim. Each comes with the point on its surface nearest the capsule's axis, the surface
     /// normal there pointing back at the capsule, and the gap (0 when overlapping).
     /// </summary>
-    internal void FindTouches(QueryFilter rules, ColliderCandidates near, Vector3 center, float radius, float halfLength,
-        float skin, float tolerance, List<CastHit> touches)
+    internal void FindTouches(QueryFilter rules, Vector3 center, float radius, float halfLength, float skin,
+        float tolerance, List<CastHit> touches)
     {
         touches.Clear();
         widestSkin = MathF.Max(widestSkin, skin);
@@ -451,7 +451,6 @@ public sealed class PhysicsWorld
             if (!ColliderCandidates.Meets(candidate, min, max) || !rules.Accepts(candidate.Collider)) continue;
             Collider other = candidate.Collider;
             float reach = other is CapsuleController controller ? MathF.Max(pressed, controller.Skin + tolerance) : pressed;
-            if (!ColliderCandidates.MayMeet(candidate, radius + reach, new Vector3(0f, halfLength, 0f), center, center)) continue;
             float gap;
             Vector3 point, normal;
             if (candidate.IsUpright && UprightShapes.Distance(candidate, halfLength, center, out float fromAxis, out point,
@@ -460,7 +459,8 @@ public sealed class PhysicsWorld
                 if (!(fromAxis - radius < reach)) continue;
                 gap = MathF.Max(fromAxis - radius, 0f);
             }
-            else if (!Touch(candidate, axis, capsule, center, radius, reach, out gap, out point, out normal))
+            else if (!ColliderCandidates.MayMeet(candidate, radius + reach, new Vector3(0f, halfLength, 0f), center, center)
+                || !Touch(candidate, axis, capsule, center, radius, reach, out gap, out point, out normal))
             {
                 continue;
             }
