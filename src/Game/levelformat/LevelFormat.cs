@@ -41,12 +41,12 @@ public static class LevelFormat
     public static readonly FieldFormat VolumeCenter = Point("center", "The box's centre.");
     public static readonly FieldFormat VolumeSize = Size("size", "The box's full extents.");
 
-    public static readonly ObjectFormat Volume = new("volume", "An upright box.") { Fields = [VolumeCenter, VolumeSize], Anchor = "center" };
+    public static readonly ObjectFormat Volume = new("volume", "An upright box.") { Fields = [VolumeCenter, VolumeSize] };
 
     // The start.
     public static readonly FieldFormat StartPosition = Point("position", "Where the player's feet stand at the start.");
     public static readonly FieldFormat StartYaw = Yaw with { Description = "Where the player faces at the start." };
-    public static readonly ObjectFormat Start = new("start", "Where the player starts.") { Fields = [StartPosition, StartYaw], Anchor = "position" };
+    public static readonly ObjectFormat Start = new("start", "Where the player starts.") { Fields = [StartPosition, StartYaw] };
 
     // The fall-out volume.
     public static readonly FieldFormat FallOutHeight = Number("height", -WorldLimit, WorldLimit, "units", "Everything below this height, far out to the sides.");
@@ -57,7 +57,7 @@ public static class LevelFormat
         Alternatives =
         [
             new ObjectFormat("fallOutHeight", "Everything below a height.") { Fields = [FallOutHeight] },
-            new ObjectFormat("fallOutBox", "A box of its own.") { Fields = [FallOutCenter, FallOutSize], Anchor = "center" },
+            new ObjectFormat("fallOutBox", "A box of its own.") { Fields = [FallOutCenter, FallOutSize] },
         ],
     };
 
@@ -130,7 +130,6 @@ public static class LevelFormat
     public static readonly ObjectFormat Prefabs = new("prefab", "A level object placed by its prefab's name.")
     {
         Discriminator = PrefabKind,
-        Anchor = "position",
         Variants =
         [
             Prefab([LevelPrefabs.Coin], "Adds one to the level's coins."),

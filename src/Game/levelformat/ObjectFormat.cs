@@ -17,9 +17,6 @@ public sealed record ObjectFormat(string Id, string Description)
     /// <summary>Sets of fields of which exactly one is given (a height, or a box).</summary>
     public IReadOnlyList<ObjectFormat> Alternatives { get; init; } = [];
 
-    /// <summary>The field that places the object in the level (its centre, top, foot or position), if it has one.</summary>
-    public string Anchor { get; init; } = "";
-
     /// <summary>The kind named <paramref name="value"/>, or null.</summary>
     public VariantFormat? Variant(string value)
     {
@@ -30,6 +27,9 @@ public sealed record ObjectFormat(string Id, string Description)
 
     /// <summary>Every name the discriminator allows, in order.</summary>
     public IReadOnlyList<string> KindNames => [.. Variants.SelectMany(v => v.Values)];
+
+    /// <summary>The field that places an object of this format and kind in the level: its first point (centre, top, foot or position).</summary>
+    public FieldFormat? Anchor(string? kind) => FieldsOf(kind).FirstOrDefault(f => f.Type == FieldType.Point);
 
     /// <summary>The fields an object of this format may have, for the given kind when it has kinds.</summary>
     public IReadOnlyList<FieldFormat> FieldsOf(string? kind)
