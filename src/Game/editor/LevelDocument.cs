@@ -34,6 +34,9 @@ public sealed class LevelDocument
 
     public JsonObject Root => m_root;
 
+    /// <summary>Counts the changes made to the document, so a view can tell cheaply whether it is still current.</summary>
+    public int Version { get; private set; }
+
     /// <summary>A new level: a floor, the start on it, a goal ahead, a fall-out height below and a route walking to the goal.</summary>
     public static LevelDocument New(string name) => Parse(Encoding.UTF8.GetBytes($$"""
         {
@@ -70,6 +73,7 @@ public sealed class LevelDocument
     /// <summary>Puts the document back to the level in <paramref name="canonical"/> (a step of the history).</summary>
     public void Restore(byte[] canonical)
     {
+        Version++;
         LevelDocument restored = Parse(canonical, out string fault) ?? throw new InvalidOperationException($"a saved step did not read back: {fault}");
         m_root = restored.m_root;
         m_header = restored.m_header;
@@ -134,6 +138,7 @@ public sealed class LevelDocument
     /// <summary>Sets a field (or, with null, takes it out). The value is not checked here: the reader checks the level.</summary>
     public void Set(ItemRef item, string field, JsonNode? value)
     {
+        Version++;
         if (Node(item) is not { } node) return;
         if (value is null) node.Remove(field);
         else node[field] = value;
@@ -145,6 +150,7 @@ public sealed class LevelDocument
     /// </summary>
     public void Move(IEnumerable<ItemRef> items, Vector3 delta, float snap)
     {
+        Version++;
         foreach (ItemRef item in items)
         {
             if (Node(item) is not { } node) continue;
@@ -165,6 +171,7 @@ public sealed class LevelDocument
     /// <summary>Turns items that have a yaw by <paramref name="steps"/> turn steps, onto the 15° grid and within ±180°.</summary>
     public void Turn(IEnumerable<ItemRef> items, int steps)
     {
+        Version++;
         foreach (ItemRef item in items)
         {
             if (Node(item) is not { } node || FieldsOf(item).All(f => f.Name != LevelFormat.Yaw.Name)) continue;
@@ -199,6 +206,7 @@ public sealed class LevelDocument
     /// </summary>
     public void Resize(ItemRef item, Vector3 size)
     {
+        Version++;
         if (Node(item) is not { } node) return;
         switch (KindOf(item))
         {
@@ -231,6 +239,7 @@ public sealed class LevelDocument
     /// <remarks>The level's own objects (its start, goal and fall-out) are not added but moved there.</remarks>
     public ItemRef Place(PaletteEntry entry, Vector3 at)
     {
+        Version++;
         JsonObject item = entry.Create(at, this);
         if (SingleItems.Contains(entry.List))
         {
@@ -243,6 +252,7 @@ public sealed class LevelDocument
     /// <summary>Takes list items out (the level's own objects stay: a level needs them).</summary>
     public void Delete(IEnumerable<ItemRef> items)
     {
+        Version++;
         foreach (ItemRef item in items.Where(i => i.IsListItem).Distinct().OrderByDescending(i => i.Index))
             if (m_root[item.List] is JsonArray list && item.Index < list.Count) list.RemoveAt(item.Index);
     }
@@ -268,6 +278,7 @@ public sealed class LevelDocument
 
     private ItemRef Add(string list, JsonObject item)
     {
+        Version++;
         if (m_root[list] is not JsonArray array)
         {
             array = [];

@@ -16,13 +16,15 @@ public sealed class LevelEditSession
     private byte[] m_saved;
     private bool m_inGesture;
 
-    public LevelEditSession(LevelDocument document, string? path)
+    /// <param name="path">The file the level is saved to; null for a new level that has none yet.</param>
+    /// <param name="saved">Whether the file holds the level as it opens; a new level bound for a file does not.</param>
+    public LevelEditSession(LevelDocument document, string? path, bool saved = true)
     {
         Document = document;
         Path = path;
         byte[] start = document.Write();
         History = new EditHistory(start);
-        m_saved = path is null ? [] : start;
+        m_saved = path is not null && saved ? start : [];
         Recheck();
     }
 

@@ -15,6 +15,17 @@ public static class LevelFileReader
     /// <summary>The level in <paramref name="utf8"/>, or null with the faults in <paramref name="faults"/>.</summary>
     public static LevelDefinition? Read(string file, ReadOnlySpan<byte> utf8, FaultList faults)
     {
+        LevelDefinition? definition = ReadAsFarAsPossible(file, utf8, faults);
+        return faults.Count == 0 ? definition : null;
+    }
+
+    /// <summary>
+    /// The level in <paramref name="utf8"/> even when it has faults, each faulty value given its harmless stand-in and
+    /// a piece or object of an unknown kind left out, so an editor can still show the rest; null only when the file is
+    /// not a JSON object at all.
+    /// </summary>
+    public static LevelDefinition? ReadAsFarAsPossible(string file, ReadOnlySpan<byte> utf8, FaultList faults)
+    {
         // An editor's byte-order mark is not a fault.
         if (utf8.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) utf8 = utf8[3..];
         JsonValue? root = JsonTreeReader.TryRead(utf8, out int line, out string error);
@@ -31,7 +42,7 @@ public static class LevelFileReader
         var level = new JsonFields(root, "", faults);
         LevelDefinition definition = ReadLevel(file, level);
         level.RefuseUnknown();
-        return faults.Count == 0 ? definition : null;
+        return definition;
     }
 
     private static LevelDefinition ReadLevel(string file, JsonFields level)

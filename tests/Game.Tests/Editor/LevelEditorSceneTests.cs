@@ -1,0 +1,136 @@
+using System.Numerics;
+using BRENNOCK.Halvaric;
+using Game.Tests.Campaign;
+using Game.Tests.Support;
+using Kiln.Core;
+using Kiln.Input;
+using Kiln.Rendering;
+
+namespace Game.Tests.Editor;
+
+/// <summary>The editor scene driven through the devices: picking, shortcuts, test-play and the way back.</summary>
+public class LevelEditorSceneTests
+{
+    private sealed class EditorRun
+    {
+        public EditorRun(string file)
+        {
+            Workspace = new EditorWorkspace { OpenPath = Path.Combine(LevelCatalog.DefaultFolder, file) };
+            Host = new HeadlessHost(preferences: Preferences, scenes: SceneList.Create(PlayScene.Shipped, Workspace));
+            Host.Runtime.LoadSceneNow(LevelEditorScene.Name);
+            Host.Step(2);
+        }
+
+        public EditorWorkspace Workspace { get; }
+
+        public RecordingPreferences Preferences { get; } = new();
+
+        public HeadlessHost Host { get; }
+
+        public LevelEditSession Session => Workspace.Session!;
+
+        public EditorView View => Host.Runtime.FindFirst<EditorView>()!;
+
+        public void Press(Key key, params Key[] held)
+        {
+            foreach (Key h in held) Host.Input.Hold(h);
+            Host.Input.Hold(key);
+            Host.Step();
+            Host.Input.Release(key);
+            foreach (Key h in held) Host.Input.Release(h);
+            Host.Step();
+        }
+
+        /// <summary>Clicks the middle of an item's box as the editor's camera sees it.</summary>
+        public void Click(ItemRef item, bool shift = false)
+        {
+            Camera camera = Camera.Main(Host.Runtime)!;
+            Vector3 screen = camera.WorldToScreenPoint(View.Picker.BoxOf(item)!.Value.Center);
+            Host.Input.MoveMouse(new Vector2(screen.X, screen.Y));
+            Host.Step();
+            if (shift) Host.Input.Hold(Key.LeftShift);
+            Host.Input.Hold(MouseButton.Left);
+            Host.Step();
+            Host.Input.Release(MouseButton.Left);
+            Host.Input.Release(Key.LeftShift);
+            Host.Step();
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelEditingTests.Files), MemberType = typeof(LevelEditingTests))]
+    public void Every_shipped_level_opens_in_the_editor_with_every_item_pickable_and_no_fault(string file)
+    {
+        var run = new EditorRun(file);
+        run.Host.Step(30);
+
+        Assert.Equal(LevelEditorScene.Name, run.Host.Runtime.ActiveSceneName);
+        Assert.Empty(run.Session.Faults);
+        Assert.Equal(file, run.Session.FileName);
+        Assert.Equal(run.Session.Document.Items().Count(i => i.List != "fallOut"), run.View.Picker.Boxes.Count);
+        Assert.DoesNotContain(run.Host.Log.Lines, e => e.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_click_selects_shortcuts_edit_and_test_play_from_the_cursor_returns_to_the_editor_exactly_as_left()
+    {
+        var run = new EditorRun("01-first-steps.json");
+        ItemRef coin = run.Session.Document.Items().First(i => run.Session.Document.KindOf(i) == LevelPrefabs.Coin);
+        run.Click(coin);
+        Assert.Equal([coin], run.Session.Selection);
+
+        run.Press(Key.D, Key.LeftControl);
+        ItemRef copy = run.Session.Selection.Single();
+        Assert.NotEqual(coin, copy);
+        run.Press(Key.R);
+        Assert.Equal(15f, run.Session.Document.Number(copy, "yaw"));
+        run.Press(Key.Z, Key.LeftControl);
+        Assert.Null(run.Session.Document.Number(copy, "yaw"));
+        run.Press(Key.Z, Key.LeftControl, Key.LeftShift);
+        Assert.Equal(15f, run.Session.Document.Number(copy, "yaw"));
+        byte[] edited = run.Session.History.Current;
+        (Vector3 pivot, float yaw, float distance) view = (run.Workspace.ViewPivot, run.Workspace.ViewYaw, run.Workspace.ViewDistance);
+
+        // From the cursor: the pointer over the copied coin's box puts the player on it.
+        Camera camera = Camera.Main(run.Host.Runtime)!;
+        Vector3 screen = camera.WorldToScreenPoint(run.View.Picker.BoxOf(copy)!.Value.Center);
+        run.Host.Input.MoveMouse(new Vector2(screen.X, screen.Y));
+        run.Press(Key.F5, Key.LeftShift);
+        run.Host.Step();
+        Assert.Equal(LevelPlayScene.Name, run.Host.Runtime.ActiveSceneName);
+        Vector3 coinAt = run.Session.Document.Position(copy)!.Value;
+        Player player = run.Host.Runtime.FindFirst<Player>()!;
+        Assert.True(Vector2.Distance(new Vector2(coinAt.X, coinAt.Z), new Vector2(player.Transform.Position.X, player.Transform.Position.Z)) < 0.8f,
+            $"player at {player.Transform.Position}, coin at {coinAt}");
+
+        run.Host.StepSeconds(1f);
+        run.Press(Key.Escape);
+        run.Host.Step();
+        Assert.Equal(LevelEditorScene.Name, run.Host.Runtime.ActiveSceneName);
+        Assert.Equal([copy], run.Session.Selection);
+        Assert.Equal(edited, run.Session.History.Current);
+        Assert.Equal(view, (run.Workspace.ViewPivot, run.Workspace.ViewYaw, run.Workspace.ViewDistance));
+        Assert.True(run.Session.Undo());
+    }
+
+    [Fact]
+    public void Test_play_to_the_goal_stores_nothing_the_player_keeps()
+    {
+        var run = new EditorRun("01-first-steps.json");
+        run.Press(Key.F5);
+        run.Host.Step();
+        Assert.Equal(LevelPlayScene.Name, run.Host.Runtime.ActiveSceneName);
+        LevelDefinition level = run.Workspace.PlayLevel!;
+        Player player = run.Host.Runtime.FindFirst<Player>()!;
+        GameManager game = run.Host.Runtime.FindFirst<GameManager>()!;
+        var pilot = new RoutePilot(run.Host, player, level.Route);
+        for (int i = 0; i < (int)(level.StartTime / run.Host.FrameTime) && !game.completePanel!.ActiveSelf; i++)
+        {
+            pilot.Drive();
+            run.Host.Step();
+        }
+
+        Assert.True(game.completePanel!.ActiveSelf);
+        Assert.Empty(run.Preferences.Writes);
+    }
+}
