@@ -26,6 +26,8 @@ internal static class CommandLineParser
           --levels DIR         play the campaign's level files from DIR
           --check-levels [DIR] check every level file (in DIR, else the campaign's), print one line per
                                fault, exit 1 if any file is bad, 0 if all are good
+          --edit [FILE]        open the level editor on FILE (a new level saved there if it is not yet),
+                               else on a new level
           --ads fill|fail|off  how the simulated ad network answers (default fill)
           --ad-delay SECONDS   time an ad takes to load (default 1)
           --ad-fill-rate R     share of loads that fill, 0 to 1 (default 1)
@@ -70,6 +72,16 @@ internal static class CommandLineParser
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
                         && !TryLevels(option, args[++i], ref options, out error)) return false;
                     break;
+                case "--edit":
+                    options = options with { Edit = true };
+                    // The file is optional: a next argument that is not an option is it.
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        string file = args[++i];
+                        if (file.Length == 0 || Directory.Exists(file)) return Fail($"--edit needs a level file, not '{Shown(file)}'.", out error);
+                        options = options with { EditFile = Path.GetFullPath(file) };
+                    }
+                    break;
                 case "--scene" or "--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--levels" or "--ads"
                     or "--ad-delay" or "--ad-fill-rate" or "--record" or "--replay" or "--size" or "--characters":
                     if (i + 1 >= args.Count)
@@ -85,6 +97,8 @@ internal static class CommandLineParser
             }
         }
         if (options.Record is not null && options.Replay is not null) return Fail("--record and --replay cannot be used together.", out error);
+        if (options.Edit && (options.Scene is not null || options.Replay is not null))
+            return Fail("--edit opens the level editor; it cannot be used with --scene or --replay.", out error);
         if (options.Headless && options.Replay is null) return Fail("--headless needs --replay FILE.", out error);
         if (options.Replay is not null && options.Scene is not null)
             return Fail("--scene cannot be used with --replay: a replay starts where it was recorded.", out error);

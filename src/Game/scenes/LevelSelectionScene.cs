@@ -26,7 +26,8 @@ public static class LevelSelectionScene
     private static readonly Vector2 Spacing = new(236f, 176f);
 
     /// <param name="campaign">The campaign's level files, in play order.</param>
-    public static void Build(Runtime runtime, LevelCatalog campaign)
+    /// <param name="editor">Where "My levels" are kept and played from.</param>
+    public static void Build(Runtime runtime, LevelCatalog campaign, EditorWorkspace editor)
     {
         IReadOnlyList<LevelEntry> levels = campaign.Entries;
         Canvas canvas = runtime.CreateObject("Level Selection Canvas").AddComponent<Canvas>();
@@ -65,6 +66,8 @@ public static class LevelSelectionScene
             selection.OnClickfreePlay);
         LevelSelectionButton toMenu = panel.AddComponent<LevelSelectionButton>();
         MenuWidgets.Button(runtime, panel, "Back", Vector2.Zero, new Vector2(150f, 70f), new Vector2(220f, 68f), 36f, toMenu.Back);
+        MenuWidgets.Button(runtime, panel, "My levels", Vector2.UnitX, new Vector2(-170f, 70f), new Vector2(260f, 68f), 36f,
+            () => MyLevelsPage.Open(runtime, canvas, editor));
         focus.OnBack.AddListener(toMenu.Back);
 
         selection.levelsButton = buttons;

@@ -43,6 +43,8 @@ public static class MainMenuScene
         UiButton customize = MenuWidgets.Button(runtime, main, "Customize", MenuAnchor, new Vector2(0f, -75f),
             new Vector2(380f, 72f), 36f, menu.CustoMizePanel);
         MenuWidgets.Button(runtime, main, "Exit", MenuAnchor, new Vector2(0f, -160f), new Vector2(380f, 72f), 36f, menu.Exit);
+        MenuWidgets.Button(runtime, main, "Level editor", MenuAnchor, new Vector2(0f, -240f), new Vector2(300f, 56f), 30f,
+            () => runtime.LoadScene(LevelEditorScene.Name));
         var linkRow = new Vector2(MenuAnchor.X, 0f);
         var linkSize = new Vector2(220f, 56f);
         MenuWidgets.Button(runtime, main, "Rate us", linkRow, new Vector2(-235f, 60f), linkSize, 28f, menu.RateUs);

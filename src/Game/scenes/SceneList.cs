@@ -15,7 +15,7 @@ public static class SceneList
         EditorWorkspace workspace = editor ?? new EditorWorkspace();
         var scenes = new SceneRegistry();
         Register(scenes, MainMenuScene.Name, MainMenuScene.Build);
-        Register(scenes, LevelSelectionScene.Name, runtime => LevelSelectionScene.Build(runtime, campaign));
+        Register(scenes, LevelSelectionScene.Name, runtime => LevelSelectionScene.Build(runtime, campaign, workspace));
         Register(scenes, GamePlayScene.Name, runtime => GamePlayScene.Build(runtime, campaign));
         Register(scenes, FreeModeScene.Name, FreeModeScene.Build);
 
