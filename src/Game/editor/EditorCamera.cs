@@ -57,7 +57,7 @@ public sealed class EditorCamera : Component
     {
         if (workspace is null) return;
         workspace.ViewPivot = center;
-        workspace.ViewDistance = Math.Clamp(size.Length() * 1.4f + 2f, 3f, 400f);
+        workspace.ViewDistance = Math.Clamp(size.Length() * 0.9f + 3f, 3f, 400f);
         Place();
     }
 

@@ -244,7 +244,7 @@ public sealed class EditorInspector
         return field.Type switch
         {
             FieldType.Number or FieldType.Integer or FieldType.Size => $"({unit}{Number(field.Min)} to {Number(field.Max)})",
-            FieldType.Point or FieldType.Ground => $"({unit}±{Number(field.Max)})",
+            FieldType.Point or FieldType.Ground => $"({unit}-{Number(field.Max)} to {Number(field.Max)})",
             FieldType.Text => $"(1 to {field.MaxLength} characters)",
             _ => field.Unit.Length > 0 ? $"({field.Unit})" : "",
         };

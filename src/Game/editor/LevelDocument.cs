@@ -119,7 +119,9 @@ public sealed class LevelDocument
         JsonObject? node = Node(item);
         if (node is not null && node["name"] is NodeValue name && name.GetValueKind() == JsonValueKind.String) return name.GetValue<string>();
         if (!item.IsListItem) return item.List.Length == 0 ? "Level" : item.List;
-        return $"{KindOf(item) ?? item.List} {item.Index + 1}";
+        // As the reader names an unnamed piece: "Box 3".
+        string kind = KindOf(item) is { Length: > 0 } named ? named : item.List;
+        return $"{char.ToUpperInvariant(kind[0])}{kind[1..]} {item.Index + 1}";
     }
 
     /// <summary>Where the item stands (its anchor point), or null when it has none that reads as a point.</summary>

@@ -50,6 +50,9 @@ public sealed class LevelEditorController : Component
         Refresh();
     }
 
+    /// <summary>The editor stops the clock while it is open; whatever scene comes next runs it again.</summary>
+    protected override void OnDestroyed() => Time.TimeScale = 1f;
+
     /// <summary>Shows what changed: the level rebuilt when its file differs, the marks when only the selection did.</summary>
     public void Refresh()
     {

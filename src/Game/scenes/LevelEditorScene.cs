@@ -169,10 +169,11 @@ public static class LevelEditorScene
         for (int i = -half; i <= half; i++)
         {
             bool strong = i % 5 == 0;
-            Color color = i == 0 ? Palette.Coral.WithAlpha(0.8f) : strong ? Palette.Mist.WithAlpha(0.55f) : Palette.Mist.WithAlpha(0.25f);
+            // Opaque, so the lines merge into the static meshes instead of each drawing on its own.
+            Color color = i == 0 ? Palette.Coral : strong ? Palette.Mist * 0.8f : Palette.Mist * 0.45f;
             float width = strong ? 0.05f : 0.025f;
             Line(runtime, grid, new Vector3(i, 0.01f, 0f), new Vector3(width, 0.01f, half * 2f), color);
-            Line(runtime, grid, new Vector3(0f, 0.01f, i), new Vector3(half * 2f, 0.01f, width), i == 0 ? Palette.Sky.WithAlpha(0.8f) : color);
+            Line(runtime, grid, new Vector3(0f, 0.01f, i), new Vector3(half * 2f, 0.01f, width), i == 0 ? Palette.Sky : color);
         }
     }
 

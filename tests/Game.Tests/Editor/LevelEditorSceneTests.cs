@@ -114,6 +114,22 @@ public class LevelEditorSceneTests
     }
 
     [Fact]
+    public void Leaving_with_unsaved_changes_asks_first_and_the_menu_it_leaves_for_runs_its_clock()
+    {
+        var run = new EditorRun("01-first-steps.json");
+        run.Session.Select(new ItemRef("geometry", 0));
+        run.Press(Key.R);
+        run.Press(Key.Escape);
+        Assert.True(run.Host.Runtime.FindObject("Unsaved Prompt")!.ActiveSelf);
+        Assert.Equal(LevelEditorScene.Name, run.Host.Runtime.ActiveSceneName);
+
+        run.Host.Runtime.FindFirst<LevelEditorController>()!.AnswerDiscard();
+        run.Host.Step(2);
+        Assert.Equal(MainMenuScene.Name, run.Host.Runtime.ActiveSceneName);
+        Assert.Equal(1f, run.Host.Time.TimeScale);
+    }
+
+    [Fact]
     public void Test_play_to_the_goal_stores_nothing_the_player_keeps()
     {
         var run = new EditorRun("01-first-steps.json");
