@@ -49,6 +49,10 @@ public sealed class EditorView : Component
                 look.Color = Palette.Sky.WithAlpha(0.6f);
                 look.Emission = Palette.Sky * 0.3f;
             }
+            // Time stands still in the editor, so nothing of the level moves: all of it may merge into the static meshes.
+            var looks = new List<ShapeRenderer>();
+            m_level.GetComponentsInChildren(looks, includeInactive: true);
+            foreach (ShapeRenderer look in looks) look.IsStatic = true;
             m_level.SetActive(true);
         }
         Picker.Refresh(session.Document);
