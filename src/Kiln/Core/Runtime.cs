@@ -50,14 +50,13 @@ public sealed class Runtime
     private readonly List<SceneObject> objects = [];
     private readonly List<Component> components = [];
     private readonly HookLists hookLists = new();
-    private readonly List<Component> pendingCreation = [];
+    private readonly ComponentLifecycle lifecycle;
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<Component> pendingComponentDestroy = [];
     private readonly FixedStepScheduler fixedSteps = new();
     private readonly IInputBackend inputBackend;
     private readonly IUrlOpener urlOpener;
     private long nextOrder;
-    private int buildDepth;
     private int pendingSceneLoad = -1;
     private bool anyDestroyed;
 
@@ -80,6 +79,7 @@ public sealed class Runtime
         Rendering = new RenderScene();
         Routines = new RoutineScheduler(this);
         Ads = new AdNetwork(Time, Input, options.Ads ?? new AdNetworkOptions(), options.Seed);
+        lifecycle = new ComponentLifecycle(this, hookLists);
     }
 
     /// <summary>
@@ -218,27 +218,10 @@ public sealed class Runtime
     public BuildScope BeginBuild()
     {
         EnteredRuntime scope = Enter();
-        int firstPending = buildDepth == 0 ? pendingCreation.Count : BuildScope.Nested;
-        buildDepth++;
-        return new BuildScope(this, firstPending, scope);
+        return new BuildScope(this, lifecycle.BeginBuild(), scope);
     }
 
-    internal void EndBuild(int firstPending)
-    {
-        buildDepth--;
-        if (firstPending == BuildScope.Nested) return;
-        // A creation hook may build again (a prefab made in OnCreated): that build runs its own batch, appended
-        // after this one and removed before its Instantiate returns, so this batch keeps its order.
-        for (int i = firstPending; i < pendingCreation.Count; i++)
-        {
-            Component c = pendingCreation[i];
-            // Already created (something activated it early) or destroyed: nothing is waiting any more.
-            if (c.Lifecycle != ComponentState.AwaitingBuild) continue;
-            c.Lifecycle = ComponentState.Attached;
-            RefreshActivation(c);
-        }
-        pendingCreation.RemoveRange(firstPending, pendingCreation.Count - firstPending);
-    }
+    internal void EndBuild(int firstPending) => lifecycle.EndBuild(firstPending);
 
     internal void Attach(SceneObject owner, Component component)
     {
@@ -259,55 +242,7 @@ public sealed class Runtime
         for (int i = 0; i < children.Count; i++) RefreshActivation(children[i].SceneObject);
     }
 
-    internal void RefreshActivation(Component component)
-    {
-        ComponentState state = component.Lifecycle;
-        if (state == ComponentState.Destroyed) return;
-        if (buildDepth > 0 && state is ComponentState.Attached or ComponentState.AwaitingBuild)
-        {
-            if (state == ComponentState.AwaitingBuild) return;
-            component.Lifecycle = ComponentState.AwaitingBuild;
-            pendingCreation.Add(component);
-            return;
-        }
-        bool shouldBeActive = component.Enabled && component.SceneObject.ActiveInHierarchy;
-        if (shouldBeActive == component.ActiveNow) return;
-        using EnteredRuntime scope = Enter();
-        if (shouldBeActive) Activate(component);
-        else Deactivate(component);
-    }
-
-    private void Activate(Component component)
-    {
-        switch (component.Lifecycle)
-        {
-            case ComponentState.Attached:
-            case ComponentState.AwaitingBuild:
-                component.Lifecycle = ComponentState.Creating;
-                component.OnCreated();
-                // The creation hook may have deactivated its own object, or deactivated and reactivated it (which
-                // announced the activation already).
-                if (component.Lifecycle != ComponentState.Creating) return;
-                hookLists.AwaitFirstFrame(component);
-                break;
-            case ComponentState.InactiveBeforeFirstFrame:
-                hookLists.AwaitFirstFrame(component);
-                break;
-            case ComponentState.Inactive:
-                component.Lifecycle = ComponentState.Running;
-                break;
-        }
-        component.OnActivated();
-    }
-
-    private void Deactivate(Component component)
-    {
-        ComponentState was = component.Lifecycle;
-        component.Lifecycle = was == ComponentState.Running ? ComponentState.Inactive : ComponentState.InactiveBeforeFirstFrame;
-        Routines.StopAll(component);
-        // Only a component that heard it became active hears that it stopped being so.
-        if (was != ComponentState.Creating) component.OnDeactivated();
-    }
+    internal void RefreshActivation(Component component) => lifecycle.Refresh(component);
 
     // ---- frame loop ---------------------------------------------------------------------------
 
@@ -409,10 +344,7 @@ public sealed class Runtime
     private void DestroyComponentNow(Component component)
     {
         if (component.IsDestroyed) return;
-        if (component.ActiveNow) Deactivate(component);
-        bool created = component.Lifecycle is not (ComponentState.Attached or ComponentState.AwaitingBuild);
-        component.Lifecycle = ComponentState.Destroyed;
-        if (created) component.OnDestroyed();
+        lifecycle.Destroy(component);
         anyDestroyed = true;
         if (!component.SceneObject.IsDestroyRequested) component.SceneObject.RemoveDestroyedComponents();
     }
