@@ -71,4 +71,17 @@ public class LevelTextTests
         LevelFault twice = Assert.Single(Faults(Encoding.UTF8.GetBytes(text + "\n\"k0\": 1}")));
         Assert.Equal((3, "the field \"k0\" is given twice (first on line 2)"), (twice.Line, twice.Message));
     }
+
+    [Fact]
+    public void A_long_unknown_name_or_field_is_echoed_cut_short()
+    {
+        string name = new('x', 5000);
+        IReadOnlyList<LevelFault> faults = Faults(Encoding.UTF8.GetBytes(
+            $"{{\"name\": \"A\", \"{name}\": 1, \"prefabs\": [{{ \"prefab\": \"{name}\", \"position\": [0, 0, 0] }}]}}"));
+
+        Assert.Contains(faults, f => f.ToString() == $"bad.json:1: {new string('x', 80)}…: is not a field here");
+        string prefab = faults.Single(f => f.Field == "prefabs[0].prefab").ToString();
+        Assert.StartsWith($"bad.json:1: prefabs[0].prefab: \"{new string('x', 80)}…\" is not one of \"", prefab);
+        Assert.True(prefab.Length < 600, prefab);
+    }
 }
