@@ -219,7 +219,7 @@ internal sealed class DesktopApp
         recorder.Dispose();
         string file = OutsideText.Escape(options.Record!);
         if (recorder.Failure is { } failure)
-            runtime.Log.NoticeError($"The recording {file} could not be written ({OutsideText.Escape(failure)}); it holds at most its first {recorder.FramesRecorded} frames and reads as cut short.");
+            runtime.Log.NoticeError($"The recording {file} could not be written ({OutsideText.Escape(failure)}); it is incomplete and reads as cut short.");
         else
             runtime.Log.Notice($"Recorded {recorder.FramesRecorded} frames to {file}: state hash {PlayStateHash.Of(runtime):x16}.");
     }

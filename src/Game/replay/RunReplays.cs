@@ -67,9 +67,9 @@ public static class RunReplays
         for (int i = 0; i < Math.Max(recorded.Count, here.Count); i++)
         {
             if (i >= here.Count)
-                return $"{file} was recorded with {recorded.Count} level files; {Shown(campaign.Folder)} has {here.Count}, without \"{Shown(recorded[i].Name)}\", so it is not replayed.";
+                return $"{file} was recorded with {recorded.Count} level files; the folder \"{Shown(campaign.Folder)}\" has {here.Count}, without \"{Shown(recorded[i].Name)}\", so it is not replayed.";
             if (i >= recorded.Count)
-                return $"{file} was recorded with {recorded.Count} level files; {Shown(campaign.Folder)} has {here.Count}, \"{Shown(here[i].File)}\" among them, so it is not replayed.";
+                return $"{file} was recorded with {recorded.Count} level files; the folder \"{Shown(campaign.Folder)}\" has {here.Count}, \"{Shown(here[i].File)}\" among them, so it is not replayed.";
             if (recorded[i].Name != here[i].File)
                 return $"{file} was recorded with \"{Shown(recorded[i].Name)}\" as level {i + 1}; here level {i + 1} is \"{Shown(here[i].File)}\", so it is not replayed.";
             if (recorded[i].Digest != here[i].Digest)
