@@ -79,7 +79,7 @@ public sealed class Runtime
         Audio = options.AudioBackend ?? new RecordingAudioBackend();
         Rendering = new RenderScene();
         Routines = new RoutineScheduler(this);
-        Ads = new AdNetwork(Time, Input, options.Ads ?? new AdNetworkOptions(), options.Seed);
+        Ads = new AdNetwork(Time, Input, options.Ads ?? new AdNetworkOptions(), options.Seed, Log);
         lifecycle = new ComponentLifecycle(this, hookLists);
         sceneLoader = new SceneLoader(this, Scenes);
     }
