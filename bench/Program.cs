@@ -7,11 +7,13 @@ public static class Program
 {
     /// <summary>
     /// The benchmarks, or with <c>--soak [minutes] [seed]</c> a long seeded random play of the course, or with
+    /// <c>--fuzz [cases] [seed]</c> damaged files of every format (<see cref="FuzzRun"/>), or with
     /// <c>--write-level-format</c> the level schema and the level guide's field reference written anew from the declared format.
     /// </summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--soak") return Soak(args);
+        if (args.Length > 0 && args[0] == "--fuzz") return FuzzRun.Run(args);
         if (args.Length > 0 && args[0] == "--write-level-format") return LevelFormatFiles.Write();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
