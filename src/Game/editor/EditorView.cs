@@ -18,7 +18,7 @@ public sealed class EditorView : Component
     private const int MostFaultLabels = 12;
 
     private readonly List<ShapeRenderer> m_marks = [];
-    private readonly List<(UiText Label, Vector3 At)> m_faultLabels = [];
+    private readonly List<(UiImage Plate, UiGroup Shown, Vector3 At)> m_faultLabels = [];
     private SceneObject? m_level;
     private GameManager? m_stubGame;
     private UiText? m_hiddenTimer;
@@ -75,19 +75,20 @@ public sealed class EditorView : Component
             if (labels < MostFaultLabels) Label(labels++, $"{fault.Field}: {fault.Message}", box.Center + new Vector3(0f, box.Size.Y * 0.5f + 0.4f, 0f));
         }
         for (int i = used; i < m_marks.Count; i++) m_marks[i].SceneObject.SetActive(false);
-        for (int i = labels; i < m_faultLabels.Count; i++) m_faultLabels[i].Label.SceneObject.SetActive(false);
+        for (int i = labels; i < m_faultLabels.Count; i++) m_faultLabels[i].Plate.SceneObject.SetActive(false);
     }
 
     protected override void OnPostFrame()
     {
         if (canvas is null || Camera.Main(Runtime) is not { } camera) return;
         float scale = canvas.ScaleFactor;
-        foreach ((UiText label, Vector3 at) in m_faultLabels)
+        foreach ((UiImage plate, UiGroup shown, Vector3 at) in m_faultLabels)
         {
-            if (!label.SceneObject.ActiveSelf) continue;
+            if (!plate.SceneObject.ActiveSelf) continue;
             Vector3 screen = camera.WorldToScreenPoint(at);
-            label.Opacity = screen.Z > 0f ? 1f : 0f;
-            label.AnchoredPosition = new Vector2(screen.X, screen.Y) / scale;
+            // Behind the view, a label would show mirrored through the middle of the screen.
+            shown.Alpha = screen.Z > 0f ? 1f : 0f;
+            plate.AnchoredPosition = new Vector2(screen.X, screen.Y) / scale;
         }
     }
 
@@ -112,20 +113,25 @@ public sealed class EditorView : Component
     {
         while (m_faultLabels.Count <= index)
         {
-            UiText made = Runtime.CreateObject("Fault Label", canvas!.Transform).AddComponent<UiText>();
-            made.AnchorMin = made.AnchorMax = Vector2.Zero;
-            made.Pivot = new Vector2(0.5f, 0f);
-            made.SizeDelta = new Vector2(360f, 40f);
+            // A dark plate behind the text, so it reads over a bright sky as over a dark one.
+            UiImage plate = Runtime.CreateObject("Fault Label", canvas!.Transform).AddComponent<UiImage>();
+            plate.AnchorMin = plate.AnchorMax = Vector2.Zero;
+            plate.Pivot = new Vector2(0.5f, 0f);
+            plate.SizeDelta = new Vector2(380f, 40f);
+            plate.Color = Palette.Ink.WithAlpha(0.75f);
+            plate.RaycastTarget = false;
+            UiText made = Runtime.CreateObject("Fault Text", plate.Transform).AddComponent<UiText>();
+            made.StretchToParent();
             made.FontSize = 13f;
             made.Color = EditorWidgets.Fault;
             made.WrapText = true;
             made.RaycastTarget = false;
-            m_faultLabels.Add((made, at));
+            m_faultLabels.Add((plate, plate.AddComponent<UiGroup>(), at));
         }
-        UiText label = m_faultLabels[index].Label;
-        label.Text = text;
+        var (label, group, _) = m_faultLabels[index];
+        label.SceneObject.GetComponentInChildren<UiText>()!.Text = text;
         label.SceneObject.SetActive(true);
-        m_faultLabels[index] = (label, at);
+        m_faultLabels[index] = (label, group, at);
     }
 
     /// <summary>The level's volumes and timer want a game manager and a countdown text; here they get ones that never show.</summary>

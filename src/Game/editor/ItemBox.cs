@@ -26,7 +26,8 @@ public readonly record struct ItemBox(ItemRef Item, Vector3 Center, Vector3 Size
         {
             ("geometry", "slab") => at - new Vector3(0f, size.Y * 0.5f, 0f),
             ("geometry", "ramp" or "stairs") => Along(new Vector3(0f, extents.Y * 0.5f, size.Z * 0.5f)),
-            ("geometry", "cylinder" or "pole" or "wall") => at + new Vector3(0f, size.Y * 0.5f, 0f),
+            ("geometry", "wall") => Along(WallCenter(document, item, ref size)),
+            ("geometry", "cylinder" or "pole") => at + new Vector3(0f, size.Y * 0.5f, 0f),
             ("prefabs", LevelPrefabs.MovingPlatform) => at,
             ("prefabs", _) => at + new Vector3(0f, 0.5f, 0f),
             ("start", _) => at + new Vector3(0f, LevelBuilder.StandingHeight, 0f),
@@ -36,6 +37,20 @@ public readonly record struct ItemBox(ItemRef Item, Vector3 Center, Vector3 Size
         // A flat ramp still has its thickness to click.
         size = Vector3.Max(size, new Vector3(0.2f));
         return new ItemBox(item, center, size, yaw);
+    }
+
+    /// <summary>
+    /// A wall's face stands on its foot and its thickness lies behind it, the whole leaning back by its lean: the middle
+    /// of that, from the foot before the yaw, and the box round it in <paramref name="size"/>.
+    /// </summary>
+    private static Vector3 WallCenter(LevelDocument document, ItemRef item, ref Vector3 size)
+    {
+        float lean = (document.Number(item, LevelFormat.Lean.Name) ?? 0f) * MathF.PI / 180f;
+        float height = size.Y, thickness = size.Z;
+        float back = height * MathF.Tan(lean) + thickness * MathF.Cos(lean);
+        float below = thickness * MathF.Sin(lean);
+        size = new Vector3(size.X, height + below, back);
+        return new Vector3(0f, (height - below) * 0.5f, -back * 0.5f);
     }
 
     /// <summary>How far along <paramref name="ray"/> it enters the box; null when it misses or starts inside it (the view is in it).</summary>

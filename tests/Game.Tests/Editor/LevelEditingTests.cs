@@ -144,6 +144,37 @@ public class LevelEditingTests
     }
 
     [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(30f, 0f)]
+    [InlineData(20f, 90f)]
+    public void A_walls_pick_box_is_the_box_the_built_wall_fills_however_it_leans(float lean, float yaw)
+    {
+        var session = new LevelEditSession(LevelDocument.New("Walls"), null);
+        ItemRef wall = session.Place(EditorPalette.Find("Wall"), new Vector3(1f, 0f, 2f));
+        session.Set(wall, "lean", lean);
+        session.Set(wall, "yaw", yaw);
+        session.Set(wall, "name", "Leaning Wall");
+        ItemBox box = ItemBox.Of(session.Document, wall)!.Value;
+
+        string folder = Directory.CreateTempSubdirectory("halvaric-edit-").FullName;
+        try
+        {
+            Assert.Null(session.Save(Path.Combine(folder, "01-walls.json")));
+            var play = new PlayScene(0, LevelCatalog.Load(folder));
+            Bounds built = play.Runtime.Objects.Single(o => o.Name == "Leaning Wall" && o.GetComponent<BoxCollider>() is not null)
+                .GetComponent<BoxCollider>()!.Bounds;
+            // Turned by a multiple of a quarter turn, the box's own axes are the world's.
+            Vector3 size = yaw == 0f ? box.Size : new Vector3(box.Size.Z, box.Size.Y, box.Size.X);
+            Assert.True(Vector3.Distance(built.Center, box.Center) < 0.02f, $"built about {built.Center}, picked about {box.Center}");
+            Assert.True(Vector3.Distance(built.Size, size) < 0.05f, $"built {built.Size}, picked {size}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData(0f, 1, 15f)]
     [InlineData(170f, 1, 180f)]
     [InlineData(-180f, -1, 165f)]
