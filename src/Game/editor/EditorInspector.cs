@@ -72,7 +72,7 @@ public sealed class EditorInspector
         }
     }
 
-    /// <summary>Typed keys for the field being typed: letters, digits and space add, Backspace takes back, Enter sets it, Escape leaves it.</summary>
+    /// <summary>Typed keys for the field being typed: letters, digits, space, minus and point add, Backspace takes back, Enter sets it, Escape leaves it.</summary>
     public void Type(InputState input)
     {
         if (!Typing || m_typedLabel is null) return;
@@ -82,6 +82,8 @@ public sealed class EditorInspector
         for (Key key = Key.Digit0; key <= Key.Digit9; key++)
             if (input.GetKeyDown(key)) m_typed += (char)('0' + (key - Key.Digit0));
         if (input.GetKeyDown(Key.Space)) m_typed += ' ';
+        if (input.GetKeyDown(Key.Minus)) m_typed += shift ? '_' : '-';
+        if (input.GetKeyDown(Key.Period)) m_typed += '.';
         if (input.GetKeyDown(Key.Backspace) && m_typed.Length > 0) m_typed = m_typed[..^1];
         m_typedLabel.Text = m_typed + "|";
         if (input.GetKeyDown(Key.Escape))

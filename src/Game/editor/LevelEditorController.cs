@@ -15,7 +15,7 @@ namespace BRENNOCK.Halvaric;
 /// </summary>
 public sealed class LevelEditorController : Component
 {
-    private const int MostFaultLines = 6;
+    private const int MostFaultLines = 4;
 
     public EditorWorkspace? workspace;
     public EditorCamera? view;
@@ -218,7 +218,7 @@ public sealed class LevelEditorController : Component
         if (Input.GetKeyDown(Key.G)) ToggleSnap();
         if (Input.GetKeyDown(Key.R)) Session.Turn(shift ? -1 : 1);
         if (Input.GetKeyDown(Key.F)) Frame();
-        if (Input.GetKeyDown(Key.Backspace)) Session.Delete();
+        if (Input.GetKeyDown(Key.Delete) || Input.GetKeyDown(Key.Backspace)) Session.Delete();
         if (Input.GetKeyDown(Key.F5)) Play(fromCursor: shift);
         if (Input.GetKeyDown(Key.Escape)) Leave();
         if (Input.GetKeyDown(Key.Left)) Session.Move(new Vector3(-step, 0f, 0f), workspace.Snap);

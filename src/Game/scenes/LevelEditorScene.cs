@@ -89,9 +89,12 @@ public static class LevelEditorScene
         editor.inspector = inspector;
 
         UiImage bottom = EditorWidgets.Box(runtime, "Fault Panel", canvas, Vector2.Zero, Vector2.Zero, new Vector2(4000f, BottomBar), EditorWidgets.Panel);
-        editor.faultList = EditorWidgets.Label(runtime, bottom, "", new Vector2(10f, -6f), new Vector2(1000f, 80f), 13f, Color.White);
+        // The fault list's heading and four faults, then two lines of status: the keys take two.
+        editor.faultList = EditorWidgets.Label(runtime, bottom, "", new Vector2(10f, -6f), new Vector2(1000f, 74f), 13f, Color.White);
         editor.faultList.VerticalAlignment = VerticalAlignment.Top;
-        editor.status = EditorWidgets.Label(runtime, bottom, Help, new Vector2(10f, -86f), new Vector2(1260f, 20f), 13f, Palette.Gold);
+        editor.status = EditorWidgets.Label(runtime, bottom, Help, new Vector2(10f, -80f), new Vector2(1260f, 28f), 13f, Palette.Gold);
+        editor.status.VerticalAlignment = VerticalAlignment.Top;
+        editor.status.WrapText = true;
 
         (editor.prompt, editor.promptText) = Prompt(runtime, canvas, editor);
 
@@ -112,7 +115,7 @@ public static class LevelEditorScene
 
     /// <summary>The keys, as the status line shows them until something else is said.</summary>
     public const string Help = "Right drag turn, middle or Shift+right drag pan, wheel zoom, WASD/Q/E fly, click pick (Shift adds), drag move, "
-        + "G grid, R turn, F frame, Ctrl+D duplicate, Backspace delete, Ctrl+C/V, Ctrl+Z/Y, Ctrl+S save, F5 play, Shift+F5 play from the cursor.";
+        + "G grid, R turn, F frame, Ctrl+D duplicate, Delete, Ctrl+C/V, Ctrl+Z/Y, Ctrl+S save, F5 play, Shift+F5 play from the cursor.";
 
     private static (SceneObject, UiText) Prompt(Runtime runtime, Canvas canvas, LevelEditorController editor)
     {

@@ -114,6 +114,25 @@ public class LevelEditorSceneTests
     }
 
     [Fact]
+    public void A_value_is_typed_with_its_sign_and_point_and_Delete_deletes_the_selection()
+    {
+        var run = new EditorRun("01-first-steps.json");
+        var lane = new ItemRef("geometry", 0);
+        int pieces = run.Session.Document.Items().Count(i => i.List == "geometry");
+        run.Session.Select(lane);
+        run.Host.Step();
+
+        // The lane's top is at z 10: typed over, it goes to -2.5.
+        Tap.On(run.Host, Tap.Button(run.Host.Runtime, "10"));
+        foreach (Key key in (Key[])[Key.Backspace, Key.Backspace, Key.Minus, Key.Digit2, Key.Period, Key.Digit5, Key.Enter]) run.Press(key);
+        Assert.Equal(new Vector3(0f, 0f, -2.5f), run.Session.Document.Point(lane, "top"));
+
+        run.Press(Key.Delete);
+        Assert.Equal(pieces - 1, run.Session.Document.Items().Count(i => i.List == "geometry"));
+        Assert.Empty(run.Session.Selection);
+    }
+
+    [Fact]
     public void Leaving_with_unsaved_changes_asks_first_and_the_menu_it_leaves_for_runs_its_clock()
     {
         var run = new EditorRun("01-first-steps.json");
