@@ -16,7 +16,7 @@ public sealed class CapsuleWatch
     /// <summary>Capsules touching, or crates resting against them, share a few millimetres now and then; a fault goes deeper.</summary>
     public const float Tolerance = 0.03f;
 
-    // Further in one frame than any move goes: a respawn.
+    // Further in one frame than any move goes: a teleport.
     private const float Teleport = 4f;
 
     private readonly Runtime m_runtime;
@@ -27,6 +27,7 @@ public sealed class CapsuleWatch
     private readonly List<Collider> m_reported = [];
     private Vector3 m_lastCenter;
     private float m_lastHeight;
+    private bool m_wasDead;
 
     public CapsuleWatch(Runtime runtime, Player player)
     {
@@ -44,8 +45,10 @@ public sealed class CapsuleWatch
         Vector3 position = m_player.Transform.Position, velocity = m_player.velocity;
         if (!IsFinite(position) || !IsFinite(velocity)) return $"the player is at {position} moving at {velocity}";
         Vector3 center = Center;
-        // A push out of what the capsule was put into need not be a path through free space.
-        string? fault = (m_putInto.Count == 0 ? ThroughSomething(center) : null) ?? InsideSomething(center);
+        // A push out of what the capsule was put into need not be a path through free space, nor a respawn.
+        bool respawned = m_wasDead && !m_player.health.isEmpty;
+        m_wasDead = m_player.health.isEmpty;
+        string? fault = (m_putInto.Count == 0 && !respawned ? ThroughSomething(center) : null) ?? InsideSomething(center);
         m_lastCenter = center;
         return fault;
     }
