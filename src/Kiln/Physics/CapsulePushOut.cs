@@ -22,6 +22,12 @@ internal sealed class CapsulePushOut
     // Limits whose directions are this close to parallel do not fix a push between them.
     private const float Degenerate = 1e-6f;
 
+    // Overlaps whose way out is at least this close to level squeeze the capsule from the sides.
+    private const float Level = 0.7f;
+
+    // Halvings of the drop out of a squeeze: to under a millimetre of the least that clears it.
+    private const int DropHalvings = 10;
+
     // Limits are kept to a push's worth of reach, where crowds of characters bring a dozen or so; few of the pushes that
     // meet their combinations keep them all. Room for that from the start keeps push-outs from allocating in play.
     private Limit[] limits = new Limit[32];
@@ -90,7 +96,38 @@ internal sealed class CapsulePushOut
             LeftCount = overlapped;
             return true;
         }
-        return false;
+        if (!SlipDown(near, rules, radius, halfLength, gap, reach, ref center)) return false;
+        LeftCount = overlapped;
+        return true;
+    }
+
+    /// <summary>
+    /// Out of a squeeze from the sides that no push along the limits leaves, as a platform closing on a wall makes of a
+    /// gap narrower than the capsule: straight down by the least that clears everything, at most far enough for the
+    /// capsule's top to pass below all it is inside.
+    /// </summary>
+    private bool SlipDown(ColliderCandidates near, QueryFilter rules, float radius, float halfLength, float gap, float reach,
+        ref Vector3 center)
+    {
+        float top = center.Y + halfLength + radius;
+        float most = 0f;
+        for (int i = 0; i < limitCount; i++)
+        {
+            if (!limits[i].Overlapped) continue;
+            if (MathF.Abs(limits[i].Normal.Y) > Level) return false;
+            most = MathF.Max(most, top - limits[i].Bottom + gap);
+        }
+        float clearRadius = radius - 0.5f * gap;
+        if (!(most <= reach) || !IsClear(near, rules, clearRadius, halfLength, center - new Vector3(0f, most, 0f))) return false;
+        float low = 0f, high = most;
+        for (int i = 0; i < DropHalvings; i++)
+        {
+            float middle = (low + high) * 0.5f;
+            if (IsClear(near, rules, clearRadius, halfLength, center - new Vector3(0f, middle, 0f))) high = middle;
+            else low = middle;
+        }
+        center.Y -= high;
+        return true;
     }
 
     private bool FindLimits(ColliderCandidates near, QueryFilter rules, float radius, float halfLength, float gap, float reach, Vector3 center,
@@ -117,7 +154,7 @@ internal sealed class CapsulePushOut
                 Vector3 away = -KMath.Normalize(towardOther);
                 // No way out of this one: nothing can be done about it.
                 if (away == Vector3.Zero || !float.IsFinite(depth)) return false;
-                limit = new Limit(c.Collider, away, MathF.Max(depth, 0f) + gap, deepest, true);
+                limit = new Limit(c.Collider, away, MathF.Max(depth, 0f) + gap, deepest, true, c.Shape.WorldBoundingBox.Min.Y);
                 overlapped++;
             }
             else
@@ -126,7 +163,7 @@ internal sealed class CapsulePushOut
                         out JVector towardOther, out float apart) || !(apart < reach)) continue;
                 Vector3 away = -KMath.Normalize(towardOther);
                 if (away == Vector3.Zero) continue;
-                limit = new Limit(c.Collider, away, gap - apart, onOther, false);
+                limit = new Limit(c.Collider, away, gap - apart, onOther, false, c.Shape.WorldBoundingBox.Min.Y);
             }
             if (limitCount == limits.Length) Array.Resize(ref limits, limitCount * 2);
             limits[limitCount++] = limit;
@@ -220,6 +257,10 @@ internal sealed class CapsulePushOut
         return true;
     }
 
-    /// <summary>How a collider near the capsule limits a push: along <see cref="Normal"/> by at least <see cref="Need"/>.</summary>
-    private readonly record struct Limit(Collider Collider, Vector3 Normal, float Need, Vector3 Point, bool Overlapped);
+    /// <summary>
+    /// How a collider near the capsule limits a push: along <see cref="Normal"/> by at least <see cref="Need"/>; and the
+    /// height of the collider's lowest point.
+    /// </summary>
+    private readonly record struct Limit(Collider Collider, Vector3 Normal, float Need, Vector3 Point, bool Overlapped,
+        float Bottom);
 }
