@@ -79,8 +79,8 @@ internal sealed class CapsulePushOut
 
     /// <summary>
     /// Pushes the capsule at <paramref name="center"/> out of what it overlaps among <paramref name="near"/>, to
-    /// <paramref name="gap"/> from each, by at most <paramref name="reach"/>. False, with the capsule left where it was,
-    /// when no push found is clear of everything.
+    /// <paramref name="gap"/> from each, by at most <paramref name="reach"/>, or out of a squeeze from the sides down by
+    /// at most twice that. False, with the capsule left where it was, when no push found is clear of everything.
     /// </summary>
     public bool Resolve(ColliderCandidates near, QueryFilter rules, float radius, float halfLength, float gap, float reach,
         ref Vector3 center)
@@ -103,8 +103,9 @@ internal sealed class CapsulePushOut
 
     /// <summary>
     /// Out of a squeeze from the sides that no push along the limits leaves, as a platform closing on a wall makes of a
-    /// gap narrower than the capsule: straight down by the least that clears everything, at most far enough for the
-    /// capsule's top to pass below all it is inside.
+    /// gap narrower than the capsule: straight down by the least that clears everything, and no further than the
+    /// capsule's top passing below all it is inside, twice <paramref name="reach"/> at most (the candidates cover that
+    /// far below), along a way down clear of everything else.
     /// </summary>
     private bool SlipDown(ColliderCandidates near, QueryFilter rules, float radius, float halfLength, float gap, float reach,
         ref Vector3 center)
@@ -118,7 +119,8 @@ internal sealed class CapsulePushOut
             most = MathF.Max(most, top - limits[i].Bottom + gap);
         }
         float clearRadius = radius - 0.5f * gap;
-        if (!(most <= reach) || !IsClear(near, rules, clearRadius, halfLength, center - new Vector3(0f, most, 0f))) return false;
+        if (!(most <= 2f * reach) || !IsClear(near, rules, clearRadius, halfLength, center - new Vector3(0f, most, 0f)))
+            return false;
         float low = 0f, high = most;
         for (int i = 0; i < DropHalvings; i++)
         {
@@ -126,6 +128,8 @@ internal sealed class CapsulePushOut
             if (IsClear(near, rules, clearRadius, halfLength, center - new Vector3(0f, middle, 0f))) high = middle;
             else low = middle;
         }
+        // Passing through what it is inside, the capsule meets nothing else on the way down.
+        if (near.Sweep(rules, clearRadius, halfLength, center, -Vector3.UnitY, high, this, out _)) return false;
         center.Y -= high;
         return true;
     }

@@ -10,9 +10,11 @@ namespace Kiln.Tests.Physics;
 public class SqueezeTests
 {
     [Theory]
-    [InlineData(0.047f)]
-    [InlineData(0.077f)]
-    public void FallingBetweenAWallAndAPlatformClosingOnItTheCapsuleSlipsDownOutOfTheSqueeze(float closingPerFrame)
+    // Its top sphere by the platform, and the platform by its middle, its top above the ledge's.
+    [InlineData(4.4f, 0.047f)]
+    [InlineData(4.4f, 0.077f)]
+    [InlineData(5.05f, 0.047f)]
+    public void FallingBetweenAWallAndAPlatformClosingOnItTheCapsuleSlipsDownOutOfTheSqueeze(float height, float closingPerFrame)
     {
         var scene = new PhysicsScene();
         scene.Box(new Vector3(0f, 4.5f, 16f), new Vector3(6f, 1f, 6f), name: "ledge");
@@ -21,9 +23,9 @@ public class SqueezeTests
         controller.SkinWidth = 0.02f;
         controller.MinMoveDistance = 0f;
         scene.Host.Step();
-        controller.Transform.Position = new Vector3(0f, 4.4f, 19.56f);
+        controller.Transform.Position = new Vector3(0f, height, 19.56f);
 
-        for (int frame = 0; frame < 12; frame++)
+        for (int frame = 0; frame < 16; frame++)
         {
             platform.Transform.Position -= new Vector3(0f, 0f, closingPerFrame);
             controller.Move(new Vector3(0f, -0.15f, 0.04f));
