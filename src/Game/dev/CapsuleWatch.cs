@@ -8,7 +8,9 @@ using Kiln.Physics;
 /// not a number, a capsule that went through something between two frames (through the ground, say), and a capsule
 /// inside a collider. Some things put the capsule inside a collider on purpose: standing up does not look for room (a
 /// low roof), and a pole holds its climber half a radius into it. The capsule may stay inside what it was put into,
-/// and be pushed out of it however far that takes, but never go into anything else. A collider it is found inside is
+/// and be pushed out of it however far that takes, but never go into anything else. What moves by itself (a lift) moves
+/// after the characters in a frame, so it may be into the capsule by as far as it moved that frame, beyond the
+/// tolerance, until the character's next move takes the capsule out. A collider the capsule is found inside is
 /// reported once, and again only after the capsule has left it.
 /// </summary>
 public sealed class CapsuleWatch
@@ -23,6 +25,8 @@ public sealed class CapsuleWatch
     private readonly Player m_player;
     private readonly Collider[] m_inside = new Collider[16];
     private readonly Collider[] m_probed = new Collider[16];
+    private readonly Collider[] m_near = new Collider[32];
+    private readonly List<(Collider Collider, Vector3 Position)> m_wereNear = [];
     private readonly List<Collider> m_putInto = [];
     private readonly List<Collider> m_reported = [];
     private Vector3 m_lastCenter;
@@ -89,10 +93,32 @@ public sealed class CapsuleWatch
                 m_putInto.Add(other);
                 continue;
             }
+            float depth = Depth(other, center, reach);
+            if (depth <= Tolerance + Moved(other)) continue;
             m_reported.Add(other);
-            fault ??= $"the capsule at {center}, {capsule.Height} tall, is {Depth(other, center, reach):0.000} inside {other.Name}";
+            fault ??= $"the capsule at {center}, {capsule.Height} tall, is {depth:0.000} inside {other.Name}";
         }
+        KeepNear(center, axis);
         return fault;
+    }
+
+    /// <summary>How far <paramref name="other"/> moved since the last frame, when it was near the capsule then.</summary>
+    private float Moved(Collider other)
+    {
+        foreach ((Collider collider, Vector3 position) in m_wereNear)
+        {
+            if (collider == other) return Vector3.Distance(position, other.Transform.Position);
+        }
+        return 0f;
+    }
+
+    /// <summary>Where the colliders within a unit of the capsule are, for the next frame to tell how far they moved.</summary>
+    private void KeepNear(Vector3 center, Vector3 axis)
+    {
+        m_wereNear.Clear();
+        int count = m_runtime.Physics.OverlapCapsule(center - axis, center + axis, m_player.controller.Radius + 1f, m_near, -1,
+            QueryTriggers.Ignore);
+        for (int i = 0; i < count; i++) m_wereNear.Add((m_near[i], m_near[i].Transform.Position));
     }
 
     private void Forget(List<Collider> colliders, int count)
