@@ -144,6 +144,27 @@ public class Player : Entity<Player>
 
     public virtual void WaterFaceDirection(Vector3 direction) => FaceDirection(direction, stats.current.waterRotationSpeed);
 
+    /// <summary>
+    /// How every state on the ground starts its step (idle, walking, braking, crouching, crawling): gravity, the hold on
+    /// the ground, a jump if one is asked for, and over to the fall state once the ground is gone.
+    /// </summary>
+    public virtual void StepGrounded()
+    {
+        StepUnderGravity();
+        Fall();
+    }
+
+    /// <summary>
+    /// Gravity, the hold on the ground while on it, and a jump if one is asked for (a coyote jump or a multi-jump in
+    /// the air): <see cref="StepGrounded"/> without the hand-over to falling, so the fall state starts its step with it.
+    /// </summary>
+    public virtual void StepUnderGravity()
+    {
+        Gravity();
+        SnapToGround();
+        Jump();
+    }
+
     /// <summary>Hands an airborne player to the fall state.</summary>
     public virtual void Fall()
     {
