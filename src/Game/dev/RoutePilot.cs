@@ -5,8 +5,6 @@ using Kiln.Input;
 using Kiln.Mathematics;
 using Kiln.Rendering;
 
-namespace Game.Tests.Support;
-
 /// <summary>
 /// Plays a level's route through the virtual gamepad, as a finger on the on-screen controls would: each frame it looks
 /// at where the player is and sets the stick and buttons for the current step. Walks and jumps steer towards their
@@ -18,51 +16,51 @@ namespace Game.Tests.Support;
 /// </summary>
 public sealed class RoutePilot
 {
-    private readonly HeadlessHost host;
-    private readonly Player player;
-    private readonly IReadOnlyList<RouteStep> route;
-    private float stepStarted;
-    private float releaseJumpAt = float.NegativeInfinity;
-    private readonly bool throughDevices;
-    private bool started;
+    private readonly HeadlessHost m_host;
+    private readonly Player m_player;
+    private readonly IReadOnlyList<RouteStep> m_route;
+    private float m_stepStarted;
+    private float m_releaseJumpAt = float.NegativeInfinity;
+    private readonly bool m_throughDevices;
+    private bool m_started;
 
     public RoutePilot(HeadlessHost host, Player player, IReadOnlyList<RouteStep> route, bool throughDevices = false)
     {
-        this.host = host;
-        this.player = player;
-        this.route = route;
-        this.throughDevices = throughDevices;
+        m_host = host;
+        m_player = player;
+        m_route = route;
+        m_throughDevices = throughDevices;
     }
 
     public int StepIndex { get; private set; }
 
-    public bool Finished => StepIndex >= route.Count;
+    public bool Finished => StepIndex >= m_route.Count;
 
-    public RouteStep? Current => Finished ? null : route[StepIndex];
+    public RouteStep? Current => Finished ? null : m_route[StepIndex];
 
     /// <summary>Sets the input for the coming frame; call it before every step of the host.</summary>
     public void Drive()
     {
-        using EnteredRuntime entered = host.Runtime.Enter();
-        float now = host.Time.Time;
-        if (now >= releaseJumpAt)
+        using EnteredRuntime entered = m_host.Runtime.Enter();
+        float now = m_host.Time.Time;
+        if (now >= m_releaseJumpAt)
         {
             Release("A");
-            releaseJumpAt = float.PositiveInfinity;
+            m_releaseJumpAt = float.PositiveInfinity;
         }
         while (!Finished)
         {
-            RouteStep step = route[StepIndex];
-            if (!started)
+            RouteStep step = m_route[StepIndex];
+            if (!m_started)
             {
                 Begin(step, now);
-                started = true;
+                m_started = true;
                 // A step's input needs a frame to act on the player before its end can be judged.
                 if (step.Kind != RouteStepKind.Run) break;
             }
             if (!IsDone(step, now)) break;
             StepIndex++;
-            started = false;
+            m_started = false;
         }
         if (Finished)
         {
@@ -70,17 +68,17 @@ public sealed class RoutePilot
             Axis("LeftTrigger", 0f);
             return;
         }
-        Steer(route[StepIndex]);
+        Steer(m_route[StepIndex]);
     }
 
     private void Begin(RouteStep step, float now)
     {
-        stepStarted = now;
+        m_stepStarted = now;
         switch (step.Kind)
         {
             case RouteStepKind.Jump:
                 Press("A");
-                releaseJumpAt = now + step.Seconds;
+                m_releaseJumpAt = now + step.Seconds;
                 break;
             case RouteStepKind.Run:
                 if (step.On) Press("X");
@@ -97,10 +95,10 @@ public sealed class RoutePilot
         bool done = step.Kind switch
         {
             RouteStepKind.Walk or RouteStepKind.Jump => step.Until.Length > 0 ? Holds(step) : Reached(step),
-            RouteStepKind.Crouch => step.To is null ? now - stepStarted >= step.Seconds : Reached(step),
-            RouteStepKind.Wait => now - stepStarted >= step.Seconds,
+            RouteStepKind.Crouch => step.To is null ? now - m_stepStarted >= step.Seconds : Reached(step),
+            RouteStepKind.Wait => now - m_stepStarted >= step.Seconds,
             RouteStepKind.WaitUntil => Holds(step),
-            RouteStepKind.Stick => step.Until.Length > 0 ? Holds(step) : now - stepStarted >= step.Seconds,
+            RouteStepKind.Stick => step.Until.Length > 0 ? Holds(step) : now - m_stepStarted >= step.Seconds,
             _ => true,
         };
         if (done && step.Kind == RouteStepKind.Crouch) Axis("LeftTrigger", 0f);
@@ -113,15 +111,15 @@ public sealed class RoutePilot
     {
         switch (step.Until)
         {
-            case "grounded": return player.isGrounded;
-            case "rising": return !player.isGrounded && player.velocity.Y > 0.5f;
-            case "falling": return !player.isGrounded && player.velocity.Y < -0.5f;
-            case "above": return player.Transform.Position.Y > step.Height;
-            case "onWall": return player.states.current is WallDragPlayerState;
-            case "onPole": return player.states.current is PoleClimbingPlayerState;
-            case "swimming": return player.onWater;
+            case "grounded": return m_player.isGrounded;
+            case "rising": return !m_player.isGrounded && m_player.velocity.Y > 0.5f;
+            case "falling": return !m_player.isGrounded && m_player.velocity.Y < -0.5f;
+            case "above": return m_player.Transform.Position.Y > step.Height;
+            case "onWall": return m_player.states.current is WallDragPlayerState;
+            case "onPole": return m_player.states.current is PoleClimbingPlayerState;
+            case "swimming": return m_player.onWater;
         }
-        SceneObject? target = host.Runtime.FindObject(step.Object);
+        SceneObject? target = m_host.Runtime.FindObject(step.Object);
         if (target is null) return false;
         Vector3 off = target.Transform.Position - step.Near;
         return new Vector2(off.X, off.Z).Length() <= step.Within;
@@ -147,14 +145,14 @@ public sealed class RoutePilot
 
     private Vector2 Flat(Vector2 to)
     {
-        Vector3 at = player.Transform.Position;
+        Vector3 at = m_player.Transform.Position;
         return new Vector2(to.X - at.X, to.Y - at.Z);
     }
 
     /// <summary>A world direction on the ground turned into the stick, which the player reads relative to the camera's yaw.</summary>
     private void Stick(Vector2 world)
     {
-        Camera? camera = Camera.Main(host.Runtime);
+        Camera? camera = Camera.Main(m_host.Runtime);
         float yaw = camera is null ? 0f : camera.Transform.EulerAngles.Y * KMath.Deg2Rad;
         float cos = MathF.Cos(yaw), sin = MathF.Sin(yaw);
         Axis("LeftThumbHorizontal", world.X * cos - world.Y * sin);
@@ -163,19 +161,19 @@ public sealed class RoutePilot
 
     private void Press(string button)
     {
-        if (throughDevices) host.Input.Hold(PadButton(button));
+        if (m_throughDevices) m_host.Input.Hold(PadButton(button));
         else Gamepad.PressButton(button);
     }
 
     private void Release(string button)
     {
-        if (throughDevices) host.Input.Release(PadButton(button));
+        if (m_throughDevices) m_host.Input.Release(PadButton(button));
         else Gamepad.ReleaseButton(button);
     }
 
     private void Axis(string name, float value)
     {
-        if (!throughDevices)
+        if (!m_throughDevices)
         {
             Gamepad.SetAxis(name, value);
             return;
@@ -186,7 +184,7 @@ public sealed class RoutePilot
             "LeftThumbVertical" => GamepadAxis.LeftStickY,
             _ => GamepadAxis.LeftTrigger,
         };
-        host.Input.SetAxis(axis, value);
+        m_host.Input.SetAxis(axis, value);
     }
 
     private static GamepadButton PadButton(string name) => name == "A" ? GamepadButton.South : GamepadButton.West;
