@@ -15,6 +15,10 @@ namespace Game.Tests.Support;
 /// held for its seconds whatever step comes next; waits hold the stick still; a stick step holds it in one direction.
 /// Through the devices, it holds the pad's stick, south and west buttons and left trigger in the host's script
 /// instead, so a recording sees what it does.
+/// With a <see cref="HumanHand"/> it plays as a person would: a step that answers something happening (a landing, a
+/// wait ending, a wall or pole caught) starts only after a reaction, the hands still doing what they did; a jump
+/// planned at the end of a walk is pressed a little early or late instead; each step's stick is aimed a few degrees
+/// off; a jump is held a little longer or shorter; and on first coming near a sign the player stands and reads.
 /// </summary>
 public sealed class RoutePilot
 {
@@ -25,14 +29,26 @@ public sealed class RoutePilot
     private float releaseJumpAt = float.NegativeInfinity;
     private readonly bool throughDevices;
     private bool started;
+    private readonly HumanHand? hand;
+    private readonly List<Sign> unread = [];
+    private float beginAt = float.NaN;
+    private float aim;
+    private float takeoffOffset;
+    private float hesitateUntil = float.NegativeInfinity;
+    private Vector2 heldStick;
 
-    public RoutePilot(HeadlessHost host, Player player, IReadOnlyList<RouteStep> route, bool throughDevices = false)
+    public RoutePilot(HeadlessHost host, Player player, IReadOnlyList<RouteStep> route, bool throughDevices = false, HumanHand? hand = null)
     {
         this.host = host;
         this.player = player;
         this.route = route;
         this.throughDevices = throughDevices;
+        this.hand = hand;
+        if (hand is not null) host.Runtime.FindAll(unread);
     }
+
+    /// <summary>Signs the player stopped at to read, in the order it met them.</summary>
+    public List<string> SignsRead { get; } = [];
 
     public int StepIndex { get; private set; }
 
@@ -50,11 +66,22 @@ public sealed class RoutePilot
             Release("A");
             releaseJumpAt = float.PositiveInfinity;
         }
+        if (hand is not null)
+        {
+            if (float.IsNaN(beginAt)) beginAt = now + hand.Reaction();
+            if (Hesitating(now)) return;
+        }
         while (!Finished)
         {
             RouteStep step = route[StepIndex];
             if (!started)
             {
+                if (now < beginAt)
+                {
+                    // Still reacting: the hands keep doing what they did.
+                    Stick(heldStick);
+                    return;
+                }
                 Begin(step, now);
                 started = true;
                 // A step's input needs a frame to act on the player before its end can be judged.
@@ -63,6 +90,7 @@ public sealed class RoutePilot
             if (!IsDone(step, now)) break;
             StepIndex++;
             started = false;
+            if (hand is not null && step.Kind != RouteStepKind.Run) beginAt = now + Pause(step);
         }
         if (Finished)
         {
@@ -73,14 +101,63 @@ public sealed class RoutePilot
         Steer(route[StepIndex]);
     }
 
+    /// <summary>
+    /// Seconds between a step ending and the next beginning: none after reaching a point on the way, as a person plans
+    /// the next move while walking, but a jump planned there is pressed early or late; a reaction after anything else.
+    /// </summary>
+    private float Pause(RouteStep ended)
+    {
+        RouteStep? next = NextAction(StepIndex);
+        bool jumpNext = next?.Kind == RouteStepKind.Jump;
+        if (Planned(ended)) return jumpNext ? MathF.Max(0f, takeoffOffset) : 0f;
+        return MathF.Max(0f, hand!.Reaction() + (jumpNext ? hand.PressOffset() : 0f));
+    }
+
+    private static bool Planned(RouteStep step) =>
+        step.Kind is RouteStepKind.Walk or RouteStepKind.Crouch && step.To is not null && step.Until.Length == 0;
+
+    /// <summary>The step from <paramref name="index"/> on that does something, past any run button change.</summary>
+    private RouteStep? NextAction(int index)
+    {
+        for (int i = index; i < route.Count; i++)
+            if (route[i].Kind != RouteStepKind.Run) return route[i];
+        return null;
+    }
+
+    /// <summary>Stands still for a moment on first coming near a sign, once on the ground and not about to jump.</summary>
+    private bool Hesitating(float now)
+    {
+        if (now < hesitateUntil)
+        {
+            Stick(Vector2.Zero);
+            return true;
+        }
+        if (!player.isGrounded || player.velocity.Y > 0.5f || (started && Current?.Kind == RouteStepKind.Jump)) return false;
+        Vector3 at = player.Transform.Position;
+        Sign? near = unread.Find(s => new Vector2(s.Transform.Position.X - at.X, s.Transform.Position.Z - at.Z).Length() <= HumanHand.ReadingDistance);
+        if (near is null) return false;
+        unread.Remove(near);
+        SignsRead.Add(near.text);
+        hesitateUntil = now + HumanHand.Hesitation;
+        // Whatever was to start waits for the reading too.
+        if (!started) beginAt = MathF.Max(beginAt, hesitateUntil);
+        Stick(Vector2.Zero);
+        return true;
+    }
+
     private void Begin(RouteStep step, float now)
     {
         stepStarted = now;
+        if (hand is not null)
+        {
+            aim = hand.Aim();
+            takeoffOffset = Planned(step) && NextAction(StepIndex + 1)?.Kind == RouteStepKind.Jump ? hand.PressOffset() : 0f;
+        }
         switch (step.Kind)
         {
             case RouteStepKind.Jump:
                 Press("A");
-                releaseJumpAt = now + step.Seconds;
+                releaseJumpAt = now + MathF.Max(0.05f, step.Seconds + (hand?.PressOffset() ?? 0f));
                 break;
             case RouteStepKind.Run:
                 if (step.On) Press("X");
@@ -107,7 +184,12 @@ public sealed class RoutePilot
         return done;
     }
 
-    private bool Reached(RouteStep step) => Flat(step.To!.Value).Length() <= step.Within;
+    /// <summary>Within reach of the step's point; a jump pressed early ends the walk up to it that much sooner.</summary>
+    private bool Reached(RouteStep step)
+    {
+        float early = MathF.Max(0f, -takeoffOffset) * new Vector2(player.lateralVelocity.X, player.lateralVelocity.Z).Length();
+        return Flat(step.To!.Value).Length() <= step.Within + early;
+    }
 
     private bool Holds(RouteStep step)
     {
@@ -131,7 +213,7 @@ public sealed class RoutePilot
     {
         if (step.Kind == RouteStepKind.Stick)
         {
-            Stick(step.Direction);
+            Stick(Aimed(step.Direction));
             return;
         }
         bool moving = step.Kind is RouteStepKind.Walk or RouteStepKind.Jump || (step.Kind == RouteStepKind.Crouch && step.To is not null);
@@ -142,7 +224,14 @@ public sealed class RoutePilot
         }
         Vector2 way = Flat(step.To!.Value);
         // Full stick while far, easing off inside the last unit so the player does not overshoot.
-        Stick(way.Length() > 1f ? Vector2.Normalize(way) : way);
+        Stick(Aimed(way.Length() > 1f ? Vector2.Normalize(way) : way));
+    }
+
+    private Vector2 Aimed(Vector2 world)
+    {
+        if (aim == 0f) return world;
+        float cos = MathF.Cos(aim), sin = MathF.Sin(aim);
+        return new Vector2(world.X * cos - world.Y * sin, world.X * sin + world.Y * cos);
     }
 
     private Vector2 Flat(Vector2 to)
@@ -154,6 +243,7 @@ public sealed class RoutePilot
     /// <summary>A world direction on the ground turned into the stick, which the player reads relative to the camera's yaw.</summary>
     private void Stick(Vector2 world)
     {
+        heldStick = world;
         Camera? camera = Camera.Main(host.Runtime);
         float yaw = camera is null ? 0f : camera.Transform.EulerAngles.Y * KMath.Deg2Rad;
         float cos = MathF.Cos(yaw), sin = MathF.Sin(yaw);
