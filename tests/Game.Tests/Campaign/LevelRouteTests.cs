@@ -15,7 +15,7 @@ public class LevelRouteTests(ITestOutputHelper output)
         ("02-springs-and-platforms.json", 9),
         ("03-crawlspace.json", 12),
         ("04-wall-shafts.json", 11),
-        ("05-poles.json", 8),
+        ("05-poles.json", 7),
         ("06-deep-water.json", 10),
         ("07-patrol.json", 13),
         ("08-gauntlet.json", 13),
