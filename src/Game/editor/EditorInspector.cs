@@ -125,8 +125,8 @@ public sealed class EditorInspector
             case FieldType.Number or FieldType.Integer:
                 Stepper(field, -1, LevelDocument.ReadNumber(value), y);
                 break;
-            case FieldType.Point or FieldType.Size or FieldType.Ground:
-                int count = field.Type == FieldType.Ground ? 2 : 3;
+            case FieldType.Point or FieldType.Size or FieldType.Ground or FieldType.Footprint:
+                int count = Parts(field);
                 for (int i = 0; i < count; i++)
                     Stepper(field, i, value is JsonArray list && i < list.Count ? LevelDocument.ReadNumber(list[i]) : null, y, i * 105f);
                 break;
@@ -199,7 +199,7 @@ public sealed class EditorInspector
             Set(field.Name, LevelDocument.Value(now + by));
             return;
         }
-        int count = field.Type == FieldType.Ground ? 2 : 3;
+        int count = Parts(field);
         var parts = new JsonArray();
         for (int i = 0; i < count; i++)
         {
@@ -231,6 +231,9 @@ public sealed class EditorInspector
         return row;
     }
 
+    /// <summary>How many numbers a point-like field holds: two on the ground, else three.</summary>
+    private static int Parts(FieldFormat field) => field.Type is FieldType.Ground or FieldType.Footprint ? 2 : 3;
+
     private static string Next(IReadOnlyList<string> names, string current)
     {
         int at = -1;
@@ -245,7 +248,7 @@ public sealed class EditorInspector
         string Number(float v) => v.ToString(CultureInfo.InvariantCulture);
         return field.Type switch
         {
-            FieldType.Number or FieldType.Integer or FieldType.Size => $"({unit}{Number(field.Min)} to {Number(field.Max)})",
+            FieldType.Number or FieldType.Integer or FieldType.Size or FieldType.Footprint => $"({unit}{Number(field.Min)} to {Number(field.Max)})",
             FieldType.Point or FieldType.Ground => $"({unit}-{Number(field.Max)} to {Number(field.Max)})",
             FieldType.Text => $"(1 to {field.MaxLength} characters)",
             _ => field.Unit.Length > 0 ? $"({field.Unit})" : "",

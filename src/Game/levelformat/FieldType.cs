@@ -26,6 +26,9 @@ public enum FieldType
     /// <summary>[x, z] on the ground, each within ±<see cref="FieldFormat.Max"/>.</summary>
     Ground,
 
+    /// <summary>[width, depth] on the ground, each from <see cref="FieldFormat.Min"/> to <see cref="FieldFormat.Max"/>.</summary>
+    Footprint,
+
     /// <summary>A palette name or "#rrggbb".</summary>
     Color,
 

@@ -183,7 +183,7 @@ public static class LevelFileReader
         };
         placed = name switch
         {
-            LevelPrefabs.Sign => placed with { Text = prefab.Text(F.SignText) },
+            LevelPrefabs.Sign => placed with { Text = prefab.Text(F.SignText), Reach = ReadReach(prefab) },
             LevelPrefabs.Spring => placed with { Force = prefab.Has(F.SpringForce.Name) ? prefab.Number(F.SpringForce) : null },
             LevelPrefabs.Updraft => placed with { Force = prefab.Has(F.UpdraftForce.Name) ? prefab.Number(F.UpdraftForce) : null },
             LevelPrefabs.Checkpoint => Numbered(placed with { Order = prefab.Integer(F.Order) }, prefab.Has(F.PrefabName.Name)),
@@ -198,6 +198,18 @@ public static class LevelFileReader
         };
         prefab.RefuseUnknown();
         return placed;
+    }
+
+    /// <summary>The ground a sign opens its text over: as wide and deep as the file says, or the post's own reach.</summary>
+    private static Vector2? ReadReach(JsonFields sign)
+    {
+        FieldFormat field = F.SignReach;
+        if (!sign.Has(field.Name)) return null;
+        Vector2 reach = sign.Vector2(field);
+        if (reach.X >= field.Min && reach.Y >= field.Min) return reach;
+        sign.Fault(field.Name, string.Create(CultureInfo.InvariantCulture,
+            $"width and depth must each be {field.Min} to {field.Max}; found [{reach.X}, {reach.Y}]"));
+        return null;
     }
 
     /// <summary>An unnamed checkpoint is named by its order ("Checkpoint Flag 2"), so the log and a route can tell flags apart.</summary>

@@ -112,6 +112,10 @@ public static class LevelFormat
     public static readonly FieldFormat PrefabName = Text("name", 60, "Names the object (a route can wait for it).", required: false) with { DefaultText = "the prefab's name" };
     public static readonly FieldFormat PrefabPosition = Point("position", "Where its base stands.");
     public static readonly FieldFormat SignText = Text("text", 200, "What the sign says when the player walks up to it.");
+    public static readonly FieldFormat SignReach = new("reach", FieldType.Footprint, "Width and depth of the ground, centred on the sign and turned with it, where its text opens.")
+    {
+        Min = 1f, Max = 40f, Unit = "units", DefaultText = "3 by 3",
+    };
     public static readonly FieldFormat SpringForce = Number("force", 1f, 200f, "units/s", "Upward speed of the launch.") with { Required = false, DefaultText = "25" };
     public static readonly FieldFormat UpdraftForce = Number("force", 1f, 500f, "units/s²", "Push each second.") with { Required = false, DefaultText = "75" };
     public static readonly FieldFormat Order = new("order", FieldType.Integer, "1 for the first the route reaches; the level's checkpoints run 1, 2, 3, ...") { Min = 1f, Max = 99f, Required = true };
@@ -139,7 +143,7 @@ public static class LevelFormat
             Prefab([LevelPrefabs.Checkpoint], "A death after touching it brings the player back to it.", Order),
             Prefab([LevelPrefabs.Spikes, LevelPrefabs.Chaser, LevelPrefabs.SpinningObstacle, LevelPrefabs.FloatingPlatform,
                 LevelPrefabs.PushableCrate, LevelPrefabs.FloatingCrate], "No fields of its own."),
-            Prefab([LevelPrefabs.Sign], "A sign that shows its text when the player walks up to it.", SignText),
+            Prefab([LevelPrefabs.Sign], "A sign that shows its text when the player walks up to it.", SignText, SignReach),
             Prefab([LevelPrefabs.Patroller], "An enemy walking a loop of points.", PatrolRoute, Wait),
             Prefab([LevelPrefabs.MovingPlatform], "A platform travelling from its position and back.", PlatformSize, Travel, Period),
         ],

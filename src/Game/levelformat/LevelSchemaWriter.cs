@@ -121,8 +121,8 @@ public static class LevelSchemaWriter
                 json.WriteString("type", "boolean");
                 json.WriteBoolean("default", (bool)field.Default!);
                 break;
-            case FieldType.Point or FieldType.Size or FieldType.Ground:
-                WriteNumbers(json, field.Type == FieldType.Ground ? 2 : 3, field.Min, field.Max);
+            case FieldType.Point or FieldType.Size or FieldType.Ground or FieldType.Footprint:
+                WriteNumbers(json, field.Type is FieldType.Ground or FieldType.Footprint ? 2 : 3, field.Min, field.Max);
                 break;
             case FieldType.Color:
                 json.WriteStartArray("anyOf");

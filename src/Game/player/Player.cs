@@ -298,7 +298,8 @@ public class Player : Entity<Player>
     private void PushBody(Collider collider, Vector3 moveDirection)
     {
         RigidBody? body = collider.AttachedBody;
-        if (body is null || collider.Bounds.Max.Y < stepPosition.Y) return;
+        // A kinematic body keeps the velocity it is given for good: pushed, a floating crate would drift off through walls.
+        if (body is null || body.IsKinematic || collider.Bounds.Max.Y < stepPosition.Y) return;
         if (!CapsuleCast(moveDirection, 0.25f, Layers.DefaultMask, QueryTriggers.Ignore)) return;
         body.Velocity += lateralVelocity * stats.current.pushForce / body.Mass * Time.DeltaTime;
     }

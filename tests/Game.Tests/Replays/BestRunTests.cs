@@ -2,7 +2,6 @@ using System.Numerics;
 using BRENNOCK.Halvaric;
 using Game.Tests.Campaign;
 using Game.Tests.Menus;
-using Game.Tests.Support;
 using Kiln.Core;
 using Kiln.Rendering;
 using Kiln.Storage;
