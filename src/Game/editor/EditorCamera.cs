@@ -15,6 +15,12 @@ public sealed class EditorCamera : Component
     private const float TurnPerPixel = 0.3f;
     private const float FlySpeed = 12f;
 
+    /// <summary>The fly keys in the order of their directions in <see cref="Fly"/>: forward, back, right, left, up, down.</summary>
+    private static readonly Key[] FlyKeys = [Key.W, Key.S, Key.D, Key.A, Key.E, Key.Q];
+
+    /// <summary>A fly key that went down with Control held is a shortcut's (Ctrl+S, Ctrl+D) until it is let go.</summary>
+    private readonly bool[] m_chorded = new bool[FlyKeys.Length];
+
     public EditorWorkspace? workspace;
 
     /// <summary>Keys go to a text being typed instead of flying.</summary>
@@ -40,6 +46,11 @@ public sealed class EditorCamera : Component
         }
         if (Input.MouseWheel != 0f)
             workspace.ViewDistance = Math.Clamp(workspace.ViewDistance * MathF.Pow(0.88f, Input.MouseWheel), 1f, 400f);
+        for (int i = 0; i < FlyKeys.Length; i++)
+        {
+            if (Input.GetKeyDown(FlyKeys[i]) && (control || keysTaken)) m_chorded[i] = true;
+            else if (!Input.GetKey(FlyKeys[i])) m_chorded[i] = false;
+        }
         if (!keysTaken && !control) Fly(shift);
         Place();
     }
@@ -66,13 +77,15 @@ public sealed class EditorCamera : Component
         var move = Vector3.Zero;
         Vector3 forward = Vector3.Normalize(new Vector3(Transform.Forward.X, 0f, Transform.Forward.Z) + new Vector3(0f, 0f, 1e-6f));
         Vector3 right = new(forward.Z, 0f, -forward.X);
-        if (Input.GetKey(Key.W)) move += forward;
-        if (Input.GetKey(Key.S)) move -= forward;
-        if (Input.GetKey(Key.D)) move += right;
-        if (Input.GetKey(Key.A)) move -= right;
-        if (Input.GetKey(Key.E)) move += Vector3.UnitY;
-        if (Input.GetKey(Key.Q)) move -= Vector3.UnitY;
+        if (Flying(0)) move += forward;
+        if (Flying(1)) move -= forward;
+        if (Flying(2)) move += right;
+        if (Flying(3)) move -= right;
+        if (Flying(4)) move += Vector3.UnitY;
+        if (Flying(5)) move -= Vector3.UnitY;
         if (move == Vector3.Zero) return;
         workspace!.ViewPivot += move * (FlySpeed * (fast ? 3f : 1f) * Time.UnscaledDeltaTime);
     }
+
+    private bool Flying(int key) => Input.GetKey(FlyKeys[key]) && !m_chorded[key];
 }

@@ -17,6 +17,13 @@ public static class LevelPlayScene
 
     public static void Build(Runtime runtime, EditorWorkspace workspace)
     {
+        if (workspace.PlayLevel is not { } level)
+        {
+            // Opened by name (--scene) with nothing chosen to play.
+            runtime.Log.Notice($"\"{Name}\" plays a level chosen in the level editor or on the My levels page, and none is chosen; the main menu opens instead.");
+            runtime.LoadScene(MainMenuScene.Name);
+            return;
+        }
         runtime.Time.TimeScale = 1f;
         GameManager.GameIsPaused = false;
         SceneObject sun = runtime.CreateObject("Sun");
@@ -41,7 +48,6 @@ public static class LevelPlayScene
         game.failPanel = PanelPrefab.Create(runtime, panels, "Fail Panel", "Try again", Palette.Coral,
             ("Play again", () => runtime.LoadScene(Name)), (back, exit.Leave));
 
-        LevelDefinition level = workspace.PlayLevel ?? throw new InvalidOperationException("nothing to play: the workspace names no level");
         LevelBuilder.Build(runtime, level, game, timer).SetActive(true);
         (Vector3 start, Quaternion facing) = LevelBuilder.Start(level);
         if (workspace.PlayFrom is { } from) start = from + new Vector3(0f, LevelBuilder.StandingHeight, 0f);

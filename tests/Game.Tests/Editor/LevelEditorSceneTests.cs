@@ -13,10 +13,10 @@ public class LevelEditorSceneTests
 {
     private sealed class EditorRun
     {
-        public EditorRun(string file)
+        public EditorRun(string file, string? dataFolder = null)
         {
             Workspace = new EditorWorkspace { OpenPath = Path.Combine(LevelCatalog.DefaultFolder, file) };
-            Host = new HeadlessHost(preferences: Preferences, scenes: SceneList.Create(PlayScene.Shipped, Workspace));
+            Host = new HeadlessHost(preferences: Preferences, scenes: SceneList.Create(PlayScene.Shipped, Workspace), dataFolder: dataFolder);
             Host.Runtime.LoadSceneNow(LevelEditorScene.Name);
             Host.Step(2);
         }
@@ -133,6 +133,26 @@ public class LevelEditorSceneTests
     }
 
     [Fact]
+    public void A_key_pressed_with_Control_is_a_shortcut_and_flies_only_once_let_go_and_pressed_alone()
+    {
+        var run = new EditorRun("01-first-steps.json");
+        Vector3 pivot = run.Workspace.ViewPivot;
+        // Ctrl+D, with Control let go first: the D still held does not fly the view.
+        run.Host.Input.Hold(Key.LeftControl);
+        run.Host.Input.Hold(Key.D);
+        run.Host.Step();
+        run.Host.Input.Release(Key.LeftControl);
+        run.Host.Step(10);
+        Assert.Equal(pivot, run.Workspace.ViewPivot);
+
+        run.Host.Input.Release(Key.D);
+        run.Host.Step();
+        run.Host.Input.Hold(Key.D);
+        run.Host.Step(10);
+        Assert.True(Vector3.Distance(pivot, run.Workspace.ViewPivot) > 0.5f, $"the view stayed at {run.Workspace.ViewPivot}");
+    }
+
+    [Fact]
     public void Leaving_with_unsaved_changes_asks_first_and_the_menu_it_leaves_for_runs_its_clock()
     {
         var run = new EditorRun("01-first-steps.json");
@@ -149,23 +169,45 @@ public class LevelEditorSceneTests
     }
 
     [Fact]
+    public void The_play_scene_opened_by_name_with_no_level_chosen_says_so_and_opens_the_main_menu()
+    {
+        var host = new HeadlessHost(scenes: SceneList.Create(PlayScene.Shipped));
+        host.Runtime.LoadSceneNow(LevelPlayScene.Name);
+        host.Step(2);
+
+        Assert.Equal(MainMenuScene.Name, host.Runtime.ActiveSceneName);
+        Assert.Contains(host.Log.Lines, l => l.Text.Contains("none is chosen; the main menu opens instead", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Test_play_to_the_goal_stores_nothing_the_player_keeps()
     {
-        var run = new EditorRun("01-first-steps.json");
-        run.Press(Key.F5);
-        run.Host.Step();
-        Assert.Equal(LevelPlayScene.Name, run.Host.Runtime.ActiveSceneName);
-        LevelDefinition level = run.Workspace.PlayLevel!;
-        Player player = run.Host.Runtime.FindFirst<Player>()!;
-        GameManager game = run.Host.Runtime.FindFirst<GameManager>()!;
-        var pilot = new RoutePilot(run.Host, player, level.Route);
-        for (int i = 0; i < (int)(level.StartTime / run.Host.FrameTime) && !game.completePanel!.ActiveSelf; i++)
+        string folder = Directory.CreateTempSubdirectory("halvaric-test-play-").FullName;
+        try
         {
-            pilot.Drive();
+            var run = new EditorRun("01-first-steps.json", folder);
+            run.Press(Key.F5);
             run.Host.Step();
-        }
+            Assert.Equal(LevelPlayScene.Name, run.Host.Runtime.ActiveSceneName);
+            LevelDefinition level = run.Workspace.PlayLevel!;
+            Player player = run.Host.Runtime.FindFirst<Player>()!;
+            GameManager game = run.Host.Runtime.FindFirst<GameManager>()!;
+            var pilot = new RoutePilot(run.Host, player, level.Route);
+            for (int i = 0; i < (int)(level.StartTime / run.Host.FrameTime) && !game.completePanel!.ActiveSelf; i++)
+            {
+                pilot.Drive();
+                run.Host.Step();
+            }
+            run.Host.StepSeconds(1f);
 
-        Assert.True(game.completePanel!.ActiveSelf);
-        Assert.Empty(run.Preferences.Writes);
+            Assert.True(game.completePanel!.ActiveSelf);
+            // No coins, progress or best time in the preferences, and no best run beside them.
+            Assert.Empty(run.Preferences.Writes);
+            Assert.Empty(Directory.EnumerateFileSystemEntries(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }
