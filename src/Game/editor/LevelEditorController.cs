@@ -156,18 +156,25 @@ public sealed class LevelEditorController : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Say($"{Path.GetFileName(path)} cannot be read: {e.Message}");
+            Unopened($"{path} cannot be read: {e.Message}");
             return;
         }
         if (LevelDocument.Parse(bytes, out string fault) is not { } document)
         {
-            Say($"{Path.GetFileName(path)} cannot be opened: {fault}");
+            Unopened($"{path} cannot be opened: {fault}");
             return;
         }
         workspace!.Session = new LevelEditSession(document, path);
         Say($"Opened {Path.GetFileName(path)}.");
         m_frameWhenShown = true;
     });
+
+    /// <summary>Says why a file was not opened, in the status line and on the console (it may have been named on the command line).</summary>
+    private void Unopened(string why)
+    {
+        Log.Notice(why);
+        Say(why);
+    }
 
     public void Leave() => AfterAsking(() => Runtime.LoadScene(MainMenuScene.Name));
 

@@ -105,9 +105,11 @@ public static class LevelEditorScene
             if (path is not null && File.Exists(path)) editor.Open(path);
             if (workspace.Session is null)
             {
-                // A file named on the command line that is not there yet is where this new level is saved.
-                string name = path is null ? "My Level" : Path.GetFileNameWithoutExtension(path);
-                workspace.Session = new LevelEditSession(LevelDocument.New(name), path, saved: false);
+                // A file named on the command line that is not there yet is where this new level is saved; one that is
+                // there but cannot be opened is left as it is, and the new level is saved elsewhere.
+                string? saveTo = path is not null && !File.Exists(path) ? path : null;
+                string name = saveTo is null ? "My Level" : Path.GetFileNameWithoutExtension(saveTo);
+                workspace.Session = new LevelEditSession(LevelDocument.New(name), saveTo, saved: false);
             }
         }
         editor.Refresh();

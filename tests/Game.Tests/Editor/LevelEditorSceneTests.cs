@@ -153,6 +153,29 @@ public class LevelEditorSceneTests
     }
 
     [Fact]
+    public void A_file_that_cannot_be_opened_is_named_with_its_fault_and_never_saved_over()
+    {
+        string folder = Directory.CreateTempSubdirectory("halvaric-edit-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "typo.json");
+            File.WriteAllText(path, "{ \"name\" \"Typo\" }");
+            byte[] before = File.ReadAllBytes(path);
+            var run = new EditorRun(path);
+            run.Press(Key.S, Key.LeftControl);
+
+            Assert.Contains(run.Host.Log.Lines, l => l.Text.StartsWith($"{path} cannot be opened: ", StringComparison.Ordinal));
+            Assert.Null(run.Session.Path);
+            Assert.Equal(before, File.ReadAllBytes(path));
+            Assert.Equal(["typo.json"], Directory.GetFiles(folder).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Leaving_with_unsaved_changes_asks_first_and_the_menu_it_leaves_for_runs_its_clock()
     {
         var run = new EditorRun("01-first-steps.json");
