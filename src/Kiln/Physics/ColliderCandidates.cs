@@ -57,7 +57,7 @@ internal sealed class ColliderCandidates
     /// </summary>
     public void Cover(PhysicsWorld world, Vector3 min, Vector3 max)
     {
-        bool current = any && changes == world.Changes;
+        bool current = any && changes == world.Registry.Changes;
         if (current && Contains(min, max)) return;
         Vector3 grow = new(Growth);
         // A query far from the region covered (another character's) starts a region of its own.
@@ -78,7 +78,7 @@ internal sealed class ColliderCandidates
         }
         coveredMin = low;
         coveredMax = high;
-        changes = world.Changes;
+        changes = world.Registry.Changes;
         any = true;
     }
 
@@ -94,12 +94,12 @@ internal sealed class ColliderCandidates
         {
             if (items[i].Collider != moved) continue;
             items[i] = Describe(world, moved, moved.Body!.Shapes[0]);
-            changes = world.Changes;
+            changes = world.Registry.Changes;
             return;
         }
         if (moved.Body is not { } body || body.Shapes.Count == 0) return;
         ref readonly TreeBox tree = ref world.Tree.Nodes[((IDynamicTreeProxy)body.Shapes[0]).NodePtr].ExpandedBox;
-        if (!Meets(coveredMin, coveredMax, (Vector3)tree.Min - Slack, (Vector3)tree.Max + Slack)) changes = world.Changes;
+        if (!Meets(coveredMin, coveredMax, (Vector3)tree.Min - Slack, (Vector3)tree.Max + Slack)) changes = world.Registry.Changes;
     }
 
     private static Candidate Describe(PhysicsWorld world, Collider collider, RigidBodyShape shape)
@@ -173,7 +173,7 @@ internal sealed class ColliderCandidates
         }
         if (bestIndex < 0) return false;
         Collider collider = items[bestIndex].Collider;
-        hit = new CastHit(bestPoint, PhysicsWorld.CleanNormal(-(Vector3)bestNormal), best, collider, collider.HitObject);
+        hit = new CastHit(bestPoint, CastResults.CleanNormal(-(Vector3)bestNormal), best, collider, collider.HitObject);
         return true;
     }
 
@@ -199,7 +199,7 @@ internal sealed class ColliderCandidates
         }
         if (bestIndex < 0) return false;
         Collider collider = items[bestIndex].Collider;
-        hit = new CastHit(origin + direction * best, PhysicsWorld.CleanNormal(bestNormal), best, collider, collider.HitObject);
+        hit = new CastHit(origin + direction * best, CastResults.CleanNormal(bestNormal), best, collider, collider.HitObject);
         return true;
     }
 

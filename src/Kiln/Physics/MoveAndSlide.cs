@@ -81,7 +81,7 @@ internal sealed class MoveAndSlide
         this.motion = motion;
         moveDirection = KMath.Normalize(motion);
         world = controller.Physics;
-        world.SyncTransforms();
+        world.Registry.SyncTransforms();
         candidates = world.Near;
         radius = ShapeSizes.AtLeastSmallest(MathF.Abs(controller.Radius));
         halfHeight = MathF.Max(MathF.Abs(controller.Height), 2f * radius) * 0.5f;
@@ -109,7 +109,7 @@ internal sealed class MoveAndSlide
 
         Vector3 end = center - offset;
         if (end != start) controller.Transform.Position = end;
-        world.Sync(controller);
+        world.Registry.Sync(controller);
         CollisionFlags result = flags;
         controller.Finish(result, end - start);
 
@@ -299,7 +299,7 @@ internal sealed class MoveAndSlide
     private bool SweepOnce(Vector3 direction, float distance, out CastHit hit)
     {
         if (distance > ColliderCandidates.LongestPath)
-            return world.SweepController(controller, shell, halfLength, center, direction, distance, out hit);
+            return world.Controllers.Sweep(controller, shell, halfLength, center, direction, distance, out hit);
         CoverSweep(direction, distance);
         return candidates.Sweep(solids, shell, halfLength, center, direction, distance, null, out hit);
     }
@@ -399,7 +399,7 @@ internal sealed class MoveAndSlide
     /// <summary>What the capsule is pressed against where the move starts: inside its skin, or a resting controller.</summary>
     private void TouchesAtStart()
     {
-        world.FindTouches(solids, center, radius, halfLength, skin, Clearance, touches);
+        world.Controllers.FindTouches(solids, center, radius, halfLength, skin, Clearance, touches);
         for (int i = 0; i < touches.Count; i++)
         {
             CastHit touch = touches[i];
