@@ -11,7 +11,7 @@ namespace Kiln.Physics;
 /// the tree per sweep costs several times what the narrow-phase tests of the few colliders near a capsule do, and the
 /// world keeps one set for all its queries for as long as nothing in it changes. The region grows, with a new query,
 /// whenever a sweep reaches beyond it, so nothing the tree would have offered is ever
-/// missed; colliders come in the tree's own order, and a cast's result is the one the tree's own sweep gives (to the
+/// missed; colliders come in the order they joined the world, whatever queries came before, and a cast's result is the one the tree's own sweep gives (to the
 /// solver's accuracy: upright capsules and spheres meet upright boxes and capsules exactly, <see cref="UprightShapes"/>),
 /// save that of two colliders met at exactly the same distance the one that joined the world first is reported.
 /// </summary>
@@ -76,6 +76,7 @@ internal sealed class ColliderCandidates
             if (Count == items.Length) Array.Resize(ref items, Count * 2);
             items[Count++] = Describe(world, collider, shape);
         }
+        InJoiningOrder();
         coveredMin = low;
         coveredMax = high;
         changes = world.Registry.Changes;
@@ -100,6 +101,26 @@ internal sealed class ColliderCandidates
         if (moved.Body is not { } body || body.Shapes.Count == 0) return;
         ref readonly TreeBox tree = ref world.Tree.Nodes[((IDynamicTreeProxy)body.Shapes[0]).NodePtr].ExpandedBox;
         if (!Meets(coveredMin, coveredMax, (Vector3)tree.Min - Slack, (Vector3)tree.Max + Slack)) changes = world.Registry.Changes;
+    }
+
+    /// <summary>
+    /// Puts the candidates in the order their colliders joined the world. The tree's own order changes with every
+    /// collider added or removed anywhere, and a capsule pushed out of several colliders at once tries its ways out in
+    /// the order it finds them: in the tree's order the same move could end elsewhere after other queries.
+    /// </summary>
+    private void InJoiningOrder()
+    {
+        for (int i = 1; i < Count; i++)
+        {
+            Candidate candidate = items[i];
+            int at = i;
+            while (at > 0 && items[at - 1].Collider.Id > candidate.Collider.Id)
+            {
+                items[at] = items[at - 1];
+                at--;
+            }
+            items[at] = candidate;
+        }
     }
 
     private static Candidate Describe(PhysicsWorld world, Collider collider, RigidBodyShape shape)
