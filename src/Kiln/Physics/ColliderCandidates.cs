@@ -10,10 +10,11 @@ namespace Kiln.Physics;
 /// own query's rules: by a controller move's sweeps, rays, contact search and push-out, and by short casts. A walk of
 /// the tree per sweep costs several times what the narrow-phase tests of the few colliders near a capsule do, and the
 /// world keeps one set for all its queries for as long as nothing in it changes. The region grows, with a new query,
-/// whenever a sweep reaches beyond it, so nothing the tree would have offered is ever
-/// missed; colliders come in the order they joined the world, whatever queries came before, and a cast's result is the one the tree's own sweep gives (to the
-/// solver's accuracy: upright capsules and spheres meet upright boxes and capsules exactly, <see cref="UprightShapes"/>),
-/// save that of two colliders met at exactly the same distance the one that joined the world first is reported.
+/// whenever a sweep reaches beyond it, so nothing the tree would have offered is ever missed; colliders come in the
+/// order they joined the world, whatever queries came before, and a cast's result is the one the tree's own sweep
+/// gives (to the solver's accuracy: upright capsules and spheres meet upright boxes and capsules exactly,
+/// <see cref="UprightShapes"/>), save that of two colliders met at exactly the same distance the one that joined the
+/// world first is reported.
 /// </summary>
 internal sealed class ColliderCandidates
 {
