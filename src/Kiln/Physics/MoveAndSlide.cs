@@ -91,7 +91,8 @@ internal sealed class MoveAndSlide
         shell = radius + skin - Clearance;
         stepOffset = MathF.Max(0f, controller.StepOffset);
         // Level ground must stay walkable and a wall must stay a wall, whatever the limit says.
-        minWalkableY = Math.Clamp(MathF.Cos(controller.SlopeLimit * KMath.Deg2Rad), 0.01f, 1f);
+        minWalkableY = Math.Clamp(MathF.Cos((controller.SlopeLimit - CapsuleController.SlopeTolerance) * KMath.Deg2Rad),
+            0.01f, 1f);
         bool wasGrounded = controller.IsGrounded;
         offset = controller.Center;
         Vector3 start = controller.Transform.Position;
