@@ -25,23 +25,28 @@ public static class GamePlayScene
         AddLightAndSky(runtime);
         GameManager game = runtime.CreateObject("Game Manager").AddComponent<GameManager>();
 
+        runtime.CreateObject("Level Outcome").AddComponent<LevelOutcome>();
+
         Canvas hudCanvas = runtime.CreateObject("HUD Canvas").AddComponent<Canvas>();
         hudCanvas.SortOrder = 5;
-        UiText timerText = TimerText(runtime, hudCanvas);
+        // The countdown stays readable over every panel; the panels' cards sit below it.
+        Canvas countdownCanvas = runtime.CreateObject("Countdown Canvas").AddComponent<Canvas>();
+        countdownCanvas.SortOrder = 25;
+        UiText timerText = TimerText(runtime, countdownCanvas);
 
         Canvas panels = runtime.CreateObject("Panels Canvas").AddComponent<Canvas>();
         panels.SortOrder = 20;
-        game.failPanel = PanelPrefab.Create(runtime, panels, "Fail Panel", "Try again", Palette.Coral,
-            ("Restart", game.Restart), ("Menu", game.LoadMenu));
+        game.failPanel = FailPanelOf(runtime, panels, game);
         LevelManager levels = runtime.CreateObject("Level Manager").AddComponent<LevelManager>();
         levels.gameManager = game;
         game.completePanel = PanelPrefab.Create(runtime, panels, "Complete Panel", "Level complete!", Palette.Mint,
             ("Next", levels.LoadNextLevel), ("Menu", game.LoadMenu));
-        // Each time a level ends, either way, an interstitial is offered.
-        game.failPanel.AddComponent<AdsCalling>();
+        game.completePanel.GetComponent<UiPanel>()!.OnBack.AddListener(game.Pause);
+        // Each time a level ends, either way, an interstitial is offered (the fail panel offers its own).
         game.completePanel.AddComponent<AdsCalling>();
         game.pauseMenuUI = PanelPrefab.Create(runtime, panels, "Pause Menu", "Paused", Palette.Sky,
             ("Resume", game.Resume), ("Restart", game.Restart), ("Menu", game.LoadMenu), ("Quit", game.QuitGame));
+        game.pauseMenuUI.GetComponent<UiPanel>()!.OnBack.AddListener(game.Resume);
 
         levels.levels = BuildLevels(runtime, catalog, game, timerText);
         int played = LevelManager.PlayableLevel(runtime.Preferences, catalog.Entries.Count);
@@ -95,6 +100,26 @@ public static class GamePlayScene
         runtime.CreateObject("Respawner").AddComponent<Respawner>().gameManager = game;
 
         foreach (LevelFault fault in catalog.AllFaults) runtime.Log.Error($"Level unavailable: {fault}");
+    }
+
+    /// <summary>
+    /// The fail panel: a line saying why (or how many lives are left), Continue while a death leaves lives, then
+    /// Restart and Menu; Escape opens the pause menu over it.
+    /// </summary>
+    private static SceneObject FailPanelOf(Runtime runtime, Canvas panels, GameManager game)
+    {
+        FailPanel? content = null;
+        PanelPrefab.Parts parts = PanelPrefab.Build(runtime, panels, "Fail Panel", "Try again", Palette.Coral, "",
+            ("Continue", () => content!.Continue()), ("Restart", game.Restart), ("Menu", game.LoadMenu));
+        content = parts.Panel.AddComponent<FailPanel>();
+        content.card = parts.Card;
+        content.message = parts.Message;
+        content.buttons = parts.Buttons;
+        content.continueButton = parts.Buttons[0];
+        UiPanel panel = parts.Panel.GetComponent<UiPanel>()!;
+        panel.FirstSelected = parts.Buttons[0];
+        panel.OnBack.AddListener(game.Pause);
+        return parts.Panel;
     }
 
     private static SceneObject[] BuildLevels(Runtime runtime, LevelCatalog catalog, GameManager game, UiText timerText)
