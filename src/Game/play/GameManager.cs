@@ -4,7 +4,8 @@ using Kiln.Storage;
 
 /// <summary>
 /// Runs the play scene's character choice and pause: switches on the character chosen in the shop, opens and
-/// closes the pause menu on Escape, and offers restart, menu and quit to the panels' buttons.
+/// closes the pause menu on Escape (a panel that takes the input hears Escape itself and calls these), pauses when
+/// the window loses the focus, and offers restart, menu and quit to the panels' buttons.
 /// </summary>
 public class GameManager : Component
 {
@@ -46,6 +47,12 @@ public class GameManager : Component
         if (!Input.GetKeyDown(Key.Escape) && !Input.GetGamepadButtonDown(GamepadButton.Back)) return;
         if (GameIsPaused) Resume();
         else Pause();
+    }
+
+    /// <summary>Losing the window's focus pauses the level as Escape does; only the player resumes it.</summary>
+    protected override void OnAppPaused()
+    {
+        if (!GameIsPaused) Pause();
     }
 
     public void Pause()
