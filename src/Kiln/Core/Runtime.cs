@@ -133,6 +133,9 @@ public sealed class Runtime
     /// <summary>Where sound sources play; headless runs record the plays.</summary>
     public IAudioBackend Audio { get; }
 
+    /// <summary>The levels over every sound source (the effects' volume).</summary>
+    public SoundMix SoundMix { get; } = new();
+
     /// <summary>The cameras, lights, shapes and particles the front end draws.</summary>
     public RenderScene Rendering { get; }
 
