@@ -27,12 +27,14 @@ public static class GamePlayScene
 
         runtime.CreateObject("Level Outcome").AddComponent<LevelOutcome>();
 
+        // The counters, the pause button and the countdown sit below the banner's strip.
         Canvas hudCanvas = runtime.CreateObject("HUD Canvas").AddComponent<Canvas>();
         hudCanvas.SortOrder = 5;
+        UiRect hud = BannerClearance.Create(runtime, "HUD Area", hudCanvas);
         // The countdown stays readable over every panel; the panels' cards sit below it.
         Canvas countdownCanvas = runtime.CreateObject("Countdown Canvas").AddComponent<Canvas>();
         countdownCanvas.SortOrder = 25;
-        UiText timerText = TimerText(runtime, countdownCanvas);
+        UiText timerText = TimerText(runtime, BannerClearance.Create(runtime, "Countdown Area", countdownCanvas));
 
         Canvas panels = runtime.CreateObject("Panels Canvas").AddComponent<Canvas>();
         panels.SortOrder = 20;
@@ -81,8 +83,8 @@ public static class GamePlayScene
         }
 
         runtime.CreateObject("Score").AddComponent<Score>();
-        HudPrefab.Create(runtime, hudCanvas);
-        MenuWidgets.Button(runtime, hudCanvas, "II", Vector2.One, new Vector2(-90f, -62f), game.Pause)
+        HudPrefab.Create(runtime, hud);
+        MenuWidgets.Button(runtime, hud, "II", Vector2.One, new Vector2(-90f, -50f), game.Pause)
             .GetComponent<UiImage>()!.SizeDelta = new Vector2(88f, 72f);
 
         OnScreenControlsPrefab.Controls controls = OnScreenControlsPrefab.Create(runtime);
@@ -161,11 +163,10 @@ public static class GamePlayScene
         }
     }
 
-    private static UiText TimerText(Runtime runtime, Canvas canvas)
+    private static UiText TimerText(Runtime runtime, UiRect area)
     {
-        // Below the 50-point top banner, so an ad never hides the countdown.
-        UiText text = HudPlates.Labelled(runtime, "Timer", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f),
-            new Vector2(0f, -62f), new Vector2(180f, 76f), 22f, HudPlates.Opacity, 40f);
+        UiText text = HudPlates.Labelled(runtime, "Timer", area.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f),
+            new Vector2(0f, -12f), new Vector2(180f, 76f), 22f, HudPlates.Opacity, 40f);
         text.Text = "--:--";
         return text;
     }

@@ -31,12 +31,13 @@ public static class LevelSelectionScene
         IReadOnlyList<LevelEntry> levels = campaign.Entries;
         Canvas canvas = runtime.CreateObject("Level Selection Canvas").AddComponent<Canvas>();
         MenuWidgets.Backdrop(runtime, "Backdrop", canvas, Palette.Teal);
-        UiRect panel = MenuWidgets.Area(runtime, "Level Panel", canvas);
+        // Laid out below the banner's strip, so a banner never covers the title.
+        UiRect panel = MenuWidgets.Area(runtime, "Level Panel", BannerClearance.Create(runtime, "Below Banner", canvas));
         UiPanel focus = panel.AddComponent<UiPanel>();
-        MenuWidgets.Label(runtime, "Title", panel, "Choose a level", new Vector2(0.5f, 1f), new Vector2(0f, -70f),
-            new Vector2(900f, 90f), 64f, Color.White);
+        MenuWidgets.Label(runtime, "Title", panel, "Choose a level", new Vector2(0.5f, 1f), new Vector2(0f, -44f),
+            new Vector2(900f, 80f), 60f, Color.White);
         MenuWidgets.Label(runtime, "Hint", panel, "Finish a level to open the next one.", new Vector2(0.5f, 1f),
-            new Vector2(0f, -135f), new Vector2(900f, 40f), 28f, Palette.Ink);
+            new Vector2(0f, -100f), new Vector2(900f, 40f), 28f, Palette.Ink);
 
         LevelSelectionLockUnlock selection = panel.AddComponent<LevelSelectionLockUnlock>();
         var buttons = new SceneObject[levels.Count];
@@ -79,14 +80,15 @@ public static class LevelSelectionScene
         face.OutlineWidth = 4f;
         face.OutlineColor = Palette.Ink;
         MenuWidgets.Padlock(runtime, "Lock", face, Vector2.One, new Vector2(-28f, -30f), 44f);
-        MenuWidgets.Label(runtime, "Number", face, (index + 1).ToString(), new Vector2(0.5f, 1f), new Vector2(0f, -52f),
-            new Vector2(120f, 80f), 64f, Palette.Ink);
+        // Three bands that never meet: the number at the top, the name in the middle, the best time along the bottom.
+        MenuWidgets.Label(runtime, "Number", face, (index + 1).ToString(), new Vector2(0.5f, 1f), new Vector2(0f, -38f),
+            new Vector2(120f, 56f), 50f, Palette.Ink);
         bool fitsOneLine = name.Length <= OneLineName;
         MenuWidgets.Label(runtime, "Level Name", face, fitsOneLine ? name : InTwoLines(name), new Vector2(0.5f, 0f),
-            new Vector2(0f, fitsOneLine ? 32f : 36f), new Vector2(ButtonSize.X - 16f, 52f), fitsOneLine ? 24f : 20f, Palette.Ink);
+            new Vector2(0f, 58f), new Vector2(ButtonSize.X - 16f, 48f), fitsOneLine ? 24f : 20f, Palette.Ink);
         if (BestTimes.Get(runtime.Preferences, index) is int best)
             MenuWidgets.Label(runtime, "Best Time", face, "Best " + BestTimes.Format(best), new Vector2(0.5f, 0f),
-                new Vector2(0f, fitsOneLine ? 62f : 70f), new Vector2(ButtonSize.X - 16f, 24f), 18f, Palette.Ink);
+                new Vector2(0f, 18f), new Vector2(ButtonSize.X - 16f, 24f), 20f, Palette.Ink);
         UiButton button = face.AddComponent<UiButton>();
         button.OnClick.AddListener(onClick);
         return face.SceneObject;

@@ -30,12 +30,14 @@ public static class MainMenuScene
         Canvas canvas = runtime.CreateObject("Main Menu Canvas").AddComponent<Canvas>();
         MainMenuController menu = canvas.AddComponent<MainMenuController>();
 
-        UiRect main = MenuWidgets.Area(runtime, "Main Panel", canvas);
+        // Everything but the loading screen is laid out below the banner's strip.
+        UiRect screen = BannerClearance.Create(runtime, "Below Banner", canvas);
+        UiRect main = MenuWidgets.Area(runtime, "Main Panel", screen);
         main.AddComponent<UiPanel>();
         UiImage shade = MenuWidgets.Card(runtime, "Menu Shade", main, new Vector2(MenuAnchor.X, 0.5f), Vector2.Zero,
-            new Vector2(690f, 690f), Palette.Ink.WithAlpha(0.45f));
+            new Vector2(690f, 650f), Palette.Ink.WithAlpha(0.45f));
         shade.RaycastTarget = false;
-        MenuWidgets.Label(runtime, "Title", main, "Halvaric", new Vector2(MenuAnchor.X, 1f), new Vector2(0f, -90f),
+        MenuWidgets.Label(runtime, "Title", main, "Halvaric", new Vector2(MenuAnchor.X, 1f), new Vector2(0f, -70f),
             new Vector2(700f, 120f), 100f, Color.White);
         UiButton play = MenuWidgets.Button(runtime, main, "Play", MenuAnchor, new Vector2(0f, 105f), new Vector2(380f, 88f), 48f,
             menu.Play);
@@ -55,8 +57,8 @@ public static class MainMenuScene
         MenuWidgets.Label(runtime, "Coins Label", coins, "Coins: 0", new Vector2(0.5f), Vector2.Zero, new Vector2(260f, 60f), 38f,
             Palette.Gold).AddComponent<MainMenuCoinsCoins>();
 
-        SceneObject settings = SettingsPanel.Build(runtime, canvas, volume, menu.SettingsBack);
-        CharacterSelection shop = ShopPanel.Build(runtime, canvas, stage, main.SceneObject, play.SceneObject, () =>
+        SceneObject settings = SettingsPanel.Build(runtime, screen, volume, menu.SettingsBack);
+        CharacterSelection shop = ShopPanel.Build(runtime, screen, stage, main.SceneObject, play.SceneObject, () =>
         {
             menu.customizeBack();
             stage.ShopCharacters.SetActive(false);

@@ -52,7 +52,11 @@ public static class SettingsPanel
         rows.Toggle("Mute music", "Mute Toggle", settings.musicMuted, _ => volume.ToggleMute());
         UiToggle fullscreen = rows.Toggle("Fullscreen", "Fullscreen Toggle", false, null);
         fullscreen.AddComponent<FullscreenSwitch>().toggle = fullscreen;
-        rows.Toggle("Remove ads", "Remove Ads Toggle", GlobalValues.RemoveAds != 0, on => GlobalValues.RemoveAds = on ? 1 : 0);
+        rows.Toggle("Remove ads", "Remove Ads Toggle", GlobalValues.RemoveAds != 0, on =>
+        {
+            GlobalValues.RemoveAds = on ? 1 : 0;
+            Ads_Script.current?.ApplyRemoveAds();
+        });
 
         SceneObject controls = ControlsPage(runtime, parent, panel.SceneObject);
         rows.Buttons(("Controls", () =>
