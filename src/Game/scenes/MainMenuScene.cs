@@ -51,11 +51,14 @@ public static class MainMenuScene
         MenuWidgets.Button(runtime, main, "More games", linkRow, new Vector2(0f, 60f), linkSize, 28f, menu.MoreGames);
         MenuWidgets.Button(runtime, main, "Privacy policy", linkRow, new Vector2(235f, 60f), linkSize, 28f, menu.PrivacyPolicy);
 
-        UiImage coins = MenuWidgets.Card(runtime, "Coins Card", main, Vector2.One, new Vector2(-170f, -60f), new Vector2(280f, 72f),
+        // Both stored balances, each named with its own icon and where it comes from.
+        UiImage coins = MenuWidgets.Card(runtime, "Coins Card", main, Vector2.One, new Vector2(-210f, -80f), new Vector2(400f, 148f),
             Palette.Ink.WithAlpha(0.6f));
         coins.RaycastTarget = false;
-        MenuWidgets.Label(runtime, "Coins Label", coins, "Coins: 0", new Vector2(0.5f), Vector2.Zero, new Vector2(260f, 60f), 38f,
-            Palette.Gold).AddComponent<MainMenuCoinsCoins>();
+        UiText pickUps = CoinBalances.Row(runtime, "Coins", coins, -40f, shop: false, CoinBalances.PickUpWhere);
+        pickUps.Text = "Coins: 0";
+        pickUps.AddComponent<MainMenuCoinsCoins>();
+        CoinBalances.Row(runtime, "Shop Coins", coins, -108f, shop: true, CoinBalances.ShopWhere).AddComponent<MainMenuShopCoins>();
 
         SceneObject settings = SettingsPanel.Build(runtime, screen, volume, menu.SettingsBack);
         CharacterSelection shop = ShopPanel.Build(runtime, screen, stage, main.SceneObject, play.SceneObject, () =>

@@ -30,25 +30,34 @@ public static class ShopPanel
         heading.RaycastTarget = false;
         MenuWidgets.Label(runtime, "Shop Title", heading, "Characters", new Vector2(0.5f), new Vector2(0f, 40f),
             new Vector2(440f, 80f), 60f, Color.White, HorizontalAlignment.Left);
-        MenuWidgets.Label(runtime, "Shop Hint", heading, "Finish a level to earn 100 coins.\nBuy a character, then Select it.",
+        MenuWidgets.Label(runtime, "Shop Hint", heading, "Finish a level to earn 100 shop coins.\nBuy a character, then Select it.",
             new Vector2(0.5f), new Vector2(0f, -40f), new Vector2(440f, 80f), 26f, Color.White, HorizontalAlignment.Left);
 
-        UiImage balance = MenuWidgets.Card(runtime, "Balance", panel, new Vector2(1f, 1f), new Vector2(-150f, -60f),
-            new Vector2(240f, 72f), Palette.Ink.WithAlpha(0.6f));
-        Coin(runtime, balance, new Vector2(-70f, 0f));
-        shop.Coins = MenuWidgets.Label(runtime, "Balance Text", balance, "0", new Vector2(0.5f), new Vector2(30f, 0f),
-            new Vector2(140f, 60f), 40f, Color.White, HorizontalAlignment.Left);
+        // The balance the shop spends, named as the main menu names it.
+        UiImage balance = MenuWidgets.Card(runtime, "Balance", panel, new Vector2(1f, 1f), new Vector2(-145f, -60f),
+            new Vector2(250f, 96f), Palette.Ink.WithAlpha(0.6f));
+        MenuWidgets.Label(runtime, "Balance Name", balance, CoinBalances.ShopName, new Vector2(0.5f, 1f), new Vector2(0f, -18f),
+            new Vector2(250f, 30f), 24f, Palette.Gold);
+        HudIcons.Coin(runtime, "Coin Icon", balance, new Vector2(0.5f), new Vector2(-70f, -12f), 40f, Palette.Gold);
+        shop.Coins = MenuWidgets.Label(runtime, "Balance Text", balance, "0", new Vector2(0.5f), new Vector2(30f, -12f),
+            new Vector2(140f, 56f), 40f, Color.White, HorizontalAlignment.Left);
 
         RewardedCoins rewarded = panel.AddComponent<RewardedCoins>();
         rewarded.shop = shop;
-        MenuWidgets.Button(runtime, panel, $"watch an ad: +{RewardedCoins.Coins} coins", new Vector2(1f, 1f), new Vector2(-165f, -165f),
-            new Vector2(300f, 56f), 24f, rewarded.WatchAd);
+        UiButton watch = MenuWidgets.Button(runtime, panel, RewardedCoins.OfferText, new Vector2(1f, 1f), new Vector2(-165f, -180f),
+            new Vector2(300f, 64f), 24f, rewarded.WatchAd);
+        rewarded.caption = watch.SceneObject.FindChild(RewardedCoins.OfferText + " Caption")!.GetComponent<UiText>();
 
-        UiImage nameplate = MenuWidgets.Card(runtime, "Nameplate", panel, StageAnchor, new Vector2(0f, 265f), new Vector2(250f, 72f),
+        // The name, and under it whether the character is selected, owned or for sale.
+        UiImage nameplate = MenuWidgets.Card(runtime, "Nameplate", panel, StageAnchor, new Vector2(0f, 252f), new Vector2(260f, 100f),
             Palette.Ink.WithAlpha(0.6f));
         nameplate.RaycastTarget = false;
-        MenuWidgets.Label(runtime, "Character Name", nameplate, "", new Vector2(0.5f), Vector2.Zero, new Vector2(240f, 64f), 48f,
+        MenuWidgets.Label(runtime, "Character Name", nameplate, "", new Vector2(0.5f), new Vector2(0f, 16f), new Vector2(240f, 56f), 44f,
             Color.White).AddComponent<ShownCharacterName>().characters = stage.Characters;
+        ShopFeedback feedback = panel.AddComponent<ShopFeedback>();
+        feedback.shop = shop;
+        feedback.status = MenuWidgets.Label(runtime, "Shop Status", nameplate, "", new Vector2(0.5f), new Vector2(0f, -28f),
+            new Vector2(250f, 30f), 22f, Palette.Gold);
 
         shop.left = MenuWidgets.Button(runtime, panel, "<", StageAnchor, new Vector2(-270f, 0f), new Vector2(96f, 96f), 56f,
             shop.LeftBtnClicked);
@@ -62,7 +71,7 @@ public static class ShopPanel
             Palette.Paper);
         tag.OutlineWidth = 4f;
         tag.OutlineColor = Palette.Ink;
-        Coin(runtime, tag, new Vector2(-60f, 0f));
+        HudIcons.Coin(runtime, "Coin Icon", tag, new Vector2(0.5f), new Vector2(-60f, 0f), 40f, Palette.Gold);
         shop.Carpricetxt = MenuWidgets.Label(runtime, "Price Text", tag, Prices[0].ToString(), new Vector2(0.5f), new Vector2(25f, 0f),
             new Vector2(120f, 52f), 36f, Palette.Ink, HorizontalAlignment.Left);
         shop.carPriceimg = tag.SceneObject;
@@ -80,6 +89,9 @@ public static class ShopPanel
 
         UiButton buy = MenuWidgets.Button(runtime, panel, "Buy", underStage, new Vector2(0f, 110f), new Vector2(260f, 72f), 40f,
             shop.Buybutton);
+        buy.OnClick.AddListener(feedback.AfterBuy);
+        feedback.message = MenuWidgets.Label(runtime, "Shop Message", panel, "", underStage, new Vector2(0f, 40f), new Vector2(520f, 40f),
+            28f, Color.White);
         shop.BuyBtn = buy.SceneObject;
         shop.Select = MenuWidgets.Button(runtime, panel, "Select", underStage, new Vector2(0f, 110f), new Vector2(260f, 72f), 40f,
             shop.selectButton);
@@ -94,14 +106,5 @@ public static class ShopPanel
         shop.player = stage.Hero;
         panel.SceneObject.SetActive(false);
         return shop;
-    }
-
-    private static void Coin(Runtime runtime, UiRect parent, Vector2 offset)
-    {
-        UiImage coin = MenuWidgets.Card(runtime, "Coin Icon", parent, new Vector2(0.5f), offset, new Vector2(40f, 40f), Palette.Gold);
-        coin.Shape = ImageShape.Circle;
-        coin.OutlineWidth = 3f;
-        coin.OutlineColor = Palette.Ink;
-        coin.RaycastTarget = false;
     }
 }

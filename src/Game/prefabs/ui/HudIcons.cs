@@ -7,8 +7,8 @@ namespace BRENNOCK.Halvaric;
 
 /// <summary>
 /// The HUD's icons, drawn from plain shapes so each reads by its outline alone, without its colour: a heart (health),
-/// a face (lives: the character's head) and a coin with a slot (coins). Each fills a square of the size given,
-/// centred on its anchor.
+/// a face (lives: the character's head), a coin with a slot (the level's coins and the shop's) and a ring token (the
+/// coins picked up in free play). Each fills a square of the size given, centred on its anchor.
 /// </summary>
 public static class HudIcons
 {
@@ -47,11 +47,21 @@ public static class HudIcons
         UiImage disc = Part(runtime, name + " Disc", root, Vector2.Zero, new Vector2(size, size), color, ImageShape.Circle);
         disc.OutlineWidth = size * 0.08f;
         disc.OutlineColor = Palette.Ink;
-        UiImage rim = Part(runtime, name + " Rim", root, Vector2.Zero, new Vector2(size * 0.66f, size * 0.66f), Color.Clear, ImageShape.Circle);
+        UiImage rim = Part(runtime, name + " Rim", root, Vector2.Zero, new Vector2(size * 0.66f, size * 0.66f), color, ImageShape.Circle);
         rim.OutlineWidth = size * 0.06f;
         rim.OutlineColor = Palette.Ink.WithAlpha(0.6f);
         Part(runtime, name + " Slot", root, Vector2.Zero, new Vector2(size * 0.14f, size * 0.38f), Palette.Ink.WithAlpha(0.75f),
             ImageShape.RoundedRectangle);
+        return root;
+    }
+
+    public static UiRect Token(Runtime runtime, string name, UiRect parent, Vector2 anchor, Vector2 offset, float size, Color color)
+    {
+        UiRect root = Square(runtime, name, parent, anchor, offset, size);
+        Part(runtime, name + " Ring", root, Vector2.Zero, new Vector2(size, size), color, ImageShape.Circle);
+        Part(runtime, name + " Hole", root, Vector2.Zero, new Vector2(size * 0.56f, size * 0.56f), Palette.Ink, ImageShape.Circle);
+        float dot = size * 0.22f;
+        Part(runtime, name + " Dot", root, Vector2.Zero, new Vector2(dot, dot), color, ImageShape.Circle);
         return root;
     }
 

@@ -17,7 +17,7 @@ public static class PanelPrefab
     private const float TitleRoom = 160f;
     private const float MessageRoom = 64f;
     private const float CardWidth = 440f;
-    private static readonly Vector2 CardOffset = new(0f, -40f);
+    private static readonly Vector2 CardOffset = new(0f, -56f);
 
     /// <summary>The panel's parts that its owner may change later: the card, the line of text, the buttons in order.</summary>
     public sealed record Parts(SceneObject Panel, UiImage Card, UiText? Message, UiButton[] Buttons);
