@@ -50,6 +50,7 @@ public static class MainMenuScene
         MenuWidgets.Button(runtime, main, "Rate us", linkRow, new Vector2(-235f, 60f), linkSize, 28f, menu.RateUs);
         MenuWidgets.Button(runtime, main, "More games", linkRow, new Vector2(0f, 60f), linkSize, 28f, menu.MoreGames);
         MenuWidgets.Button(runtime, main, "Privacy policy", linkRow, new Vector2(235f, 60f), linkSize, 28f, menu.PrivacyPolicy);
+        menu.linkNotice = LinkNoticeOf(runtime, main);
 
         // Both stored balances, each named with its own icon and where it comes from.
         UiImage coins = MenuWidgets.Card(runtime, "Coins Card", main, Vector2.One, new Vector2(-210f, -80f), new Vector2(400f, 148f),
@@ -80,5 +81,18 @@ public static class MainMenuScene
         menu.loadingPanel = MenuWidgets.LoadingScreen(runtime, canvas, menu.delayTime);
         MenuAds.Build(runtime);
         tune.Play();
+    }
+
+    /// <summary>The line over the link buttons that shows the address a link opened; hidden until one is pressed.</summary>
+    private static LinkNotice LinkNoticeOf(Runtime runtime, UiRect main)
+    {
+        UiImage card = MenuWidgets.Card(runtime, "Link Notice", main, new Vector2(MenuAnchor.X, 0f), new Vector2(0f, 140f),
+            new Vector2(690f, 76f), Palette.Ink.WithAlpha(0.85f));
+        card.RaycastTarget = false;
+        LinkNotice notice = card.AddComponent<LinkNotice>();
+        notice.text = MenuWidgets.Label(runtime, "Link Notice Text", card, "", new Vector2(0.5f), Vector2.Zero, new Vector2(670f, 70f),
+            24f, Color.White);
+        card.SceneObject.SetActive(false);
+        return notice;
     }
 }
