@@ -81,8 +81,11 @@ public static class SettingsPanel
         }
         focus.OnBack.AddListener(Close);
         MenuWidgets.Label(runtime, "Controls Title", card, "Controls", new Vector2(0.5f, 1f), new Vector2(0f, -50f),
-            new Vector2(600f, 70f), 52f, Color.White);
+            new Vector2(540f, 70f), 52f, Color.White);
 
+        // A table in a wide window; in a tall one each action over the line of its keys, pad and touch.
+        ScreenCanvas.InPortrait(card, Centre, Vector2.Zero, new Vector2(580f, 900f));
+        UiRect table = MenuWidgets.Area(runtime, "Controls Table", card);
         float[] columnX = [-440f, -140f, 130f, 390f];
         float[] widths = [300f, 280f, 250f, 280f];
         for (int row = 0; row < ControlRows.Length; row++)
@@ -90,10 +93,24 @@ public static class SettingsPanel
             float y = 200f - row * 44f;
             Color color = row == 0 ? Palette.Gold : Color.White;
             for (int column = 0; column < columnX.Length; column++)
-                MenuWidgets.Label(runtime, $"Controls {row}.{column}", card, ControlRows[row][column], Centre,
+                MenuWidgets.Label(runtime, $"Controls {row}.{column}", table, ControlRows[row][column], Centre,
                     new Vector2(columnX[column] + widths[column] * 0.5f - 110f, y), new Vector2(widths[column], 44f), 26f, color,
                     HorizontalAlignment.Left);
         }
+        UiRect list = MenuWidgets.Area(runtime, "Controls List", card);
+        for (int row = 0; row < ControlRows.Length; row++)
+        {
+            string[] cells = ControlRows[row];
+            float y = -110f - row * 66f;
+            MenuWidgets.Label(runtime, $"Controls Item {row}", list, cells[0], new Vector2(0.5f, 1f), new Vector2(0f, y),
+                new Vector2(540f, 30f), 24f, Palette.Gold, HorizontalAlignment.Left);
+            string ways = string.Join("  |  ", cells.Skip(1).Where(c => c.Length > 0));
+            MenuWidgets.Label(runtime, $"Controls Ways {row}", list, ways, new Vector2(0.5f, 1f), new Vector2(0f, y - 28f),
+                new Vector2(540f, 28f), 20f, row == 0 ? Palette.Gold : Color.White, HorizontalAlignment.Left);
+        }
+        PortraitSwap swap = card.AddComponent<PortraitSwap>();
+        swap.wide = table.SceneObject;
+        swap.tall = list.SceneObject;
         MenuWidgets.Button(runtime, card, "Back", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(260f, 68f), 36f, Close);
         page.SceneObject.SetActive(false);
         return page.SceneObject;

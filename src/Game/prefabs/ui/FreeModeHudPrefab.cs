@@ -25,6 +25,7 @@ public static class FreeModeHudPrefab
         SceneObject root = runtime.CreateObject("Free-play HUD");
         Canvas canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 5;
+        canvas.PortraitReferenceResolution = ScreenCanvas.Portrait;
         BackToMenu back = root.AddComponent<BackToMenu>();
 
         UiImage panel = Rect<UiImage>(runtime, "Coins Panel", root.Transform, new Vector2(0f, 1f), new Vector2(24f, -24f),
