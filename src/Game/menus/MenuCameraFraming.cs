@@ -12,7 +12,7 @@ public sealed class MenuCameraFraming : Component
     public static readonly Vector3 WideTarget = new(-1.55f, 0.95f, 0f);
     public static readonly Vector3 TallPosition = new(0f, 2.0f, -8.5f);
     public static readonly Vector3 TallTarget = new(0f, 4.2f, 0f);
-    public static readonly Vector3 TallShopPosition = new(0f, 1.7f, -7f);
+    public static readonly Vector3 TallShopPosition = new(0f, 1.7f, -7.8f);
     public static readonly Vector3 TallShopTarget = new(0f, 1.8f, 0f);
 
     /// <summary>The shop's characters; while they are shown a tall window frames them in the middle.</summary>

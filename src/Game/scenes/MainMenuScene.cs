@@ -66,7 +66,7 @@ public static class MainMenuScene
         menu.linkNotice = LinkNoticeOf(runtime, main);
 
         // Both stored balances, each named with its own icon and where it comes from.
-        UiImage coins = MenuWidgets.Card(runtime, "Coins Card", main, Vector2.One, new Vector2(-210f, -80f), new Vector2(400f, 148f),
+        UiImage coins = MenuWidgets.Card(runtime, "Coins Card", main, Vector2.UnitX, new Vector2(-210f, 90f), new Vector2(400f, 148f),
             Palette.Ink.WithAlpha(0.6f));
         coins.RaycastTarget = false;
         ScreenCanvas.InPortrait(coins, top, new Vector2(0f, -190f));

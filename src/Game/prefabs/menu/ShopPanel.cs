@@ -56,7 +56,7 @@ public static class ShopPanel
         rewarded.caption = watch.SceneObject.FindChild(RewardedCoins.OfferText + " Caption")!.GetComponent<UiText>();
 
         // The name, and under it whether the character is selected, owned or for sale.
-        UiImage nameplate = MenuWidgets.Card(runtime, "Nameplate", panel, StageAnchor, new Vector2(0f, 252f), new Vector2(260f, 100f),
+        UiImage nameplate = MenuWidgets.Card(runtime, "Nameplate", panel, StageAnchor, new Vector2(0f, 274f), new Vector2(260f, 100f),
             Palette.Ink.WithAlpha(0.6f));
         nameplate.RaycastTarget = false;
         ScreenCanvas.InPortrait(nameplate, top, new Vector2(0f, -335f));
