@@ -60,6 +60,10 @@ public class PortraitTests
         rig.Open(LevelSelectionScene.Name);
         rig.Host.Step(2);
         AssertReads(rig.Runtime, "level selection");
+
+        rig.Open(FreeModeScene.Name);
+        rig.Host.Step(2);
+        AssertReads(rig.Runtime, "free play");
     }
 
     [Fact]
