@@ -28,6 +28,9 @@ public class PortraitTests
                 if (graphic is not UiText { Text.Length: > 0 } text || text.EffectiveColor.A <= 0f) continue;
                 float pixels = text.FontSize * canvas.ScaleFactor;
                 Assert.True(pixels >= 14f, $"{screen}: \"{text.Text}\" is {pixels:0.0} px");
+                // Widths are only estimated here, heights are exact: no text stands taller than its box.
+                float tall = text.HeightOf(text.Lines.Count);
+                Assert.True(tall <= text.Size.Y + 1f, $"{screen}: \"{text.Text}\" is {tall:0} high in a box of {text.Size.Y:0}");
                 texts++;
             }
         }
@@ -57,6 +60,7 @@ public class PortraitTests
         AssertReads(rig.Runtime, "shop");
         rig.Click("Back");
 
+        rig.Preferences.Set("BestTime1", 61234);
         rig.Open(LevelSelectionScene.Name);
         rig.Host.Step(2);
         AssertReads(rig.Runtime, "level selection");
