@@ -64,8 +64,13 @@ public static class LevelSelectionScene
         }
         if (buttons.Length > 0) focus.FirstSelected = buttons[0].GetComponent<UiButton>();
         if (reasons.Count > 0)
-            MenuWidgets.Label(runtime, "Unavailable Reasons", panel, string.Join('\n', reasons), new Vector2(0.5f, 0f),
+        {
+            UiText why = MenuWidgets.Label(runtime, "Unavailable Reasons", panel, string.Join('\n', reasons), new Vector2(0.5f, 0f),
                 new Vector2(0f, 160f), new Vector2(1200f, 90f), 20f, Palette.Ink);
+            why.WrapText = true;
+            // A tall window's grid reaches lower: the reasons go in the gap above Back and Free play.
+            ScreenCanvas.InPortrait(why, new Vector2(0.5f, 0f), new Vector2(0f, 122f), new Vector2(580f, 52f));
+        }
 
         UiButton freePlay = MenuWidgets.Button(runtime, panel, "Free play", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(300f, 72f),
             36f, selection.OnClickfreePlay);
