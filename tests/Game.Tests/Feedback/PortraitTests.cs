@@ -85,5 +85,12 @@ public class PortraitTests
 
         play.Press(Key.Escape);
         AssertReads(play.Runtime, "pause menu");
+        play.Press(Key.Escape);
+        play.DieAndRespawn();
+        AssertReads(play.Runtime, "death panel");
+        play.Press(Key.Enter);
+        play.Press(Key.Enter);
+        play.ReachGoal();
+        AssertReads(play.Runtime, "complete panel");
     }
 }
