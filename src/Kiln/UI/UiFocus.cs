@@ -52,6 +52,14 @@ public sealed class UiFocus
 
     internal void Unregister(UiPanel panel) => panels.Remove(panel);
 
+    /// <summary>Whether an active panel takes the input (<see cref="UiPanel.TakesInput"/>).</summary>
+    internal bool AnyPanelTakesInput()
+    {
+        for (int i = 0; i < panels.Count; i++)
+            if (panels[i].TakesInput) return true;
+        return false;
+    }
+
     /// <summary>One frame's pass, after the pointer events (so a click's panel change is seen at once).</summary>
     internal void Update(SceneObject? pressedThisFrame)
     {
