@@ -42,7 +42,7 @@ public sealed class UiFocus
     /// <summary>The panel the focus is in, as of the last frame's pass.</summary>
     public UiPanel? Panel { get; private set; }
 
-    /// <summary>Whether the focus is drawn: after a navigation key, until a pointer goes down.</summary>
+    /// <summary>Whether the focus is drawn: after a navigation key or when a panel that takes the input opens, until a pointer goes down.</summary>
     public bool Visible { get; private set; }
 
     internal void Register(UiPanel panel)
@@ -98,6 +98,9 @@ public sealed class UiFocus
             if (Panel is not null && !Panel.IsDestroyed) Panel.LastFocused = Focused;
             Panel = panel;
             Focused = null;
+            // A panel that stops play (pause, fail, complete) is answered with the keys the player was already
+            // using: its first Enter presses the focused button instead of only revealing the focus.
+            if (panel is not null && panel.TakesInput) Visible = true;
         }
         if (panel is null)
         {

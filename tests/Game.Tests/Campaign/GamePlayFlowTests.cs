@@ -96,9 +96,9 @@ public class GamePlayFlowTests
         Assert.True(play.Shown(play.Game.pauseMenuUI));
         Assert.Equal(0f, play.Host.Time.TimeScale);
 
-        // The first arrow shows the focus on the top button (Resume); the next moves it down to Restart.
-        Press(play.Host, Key.Down);
+        // The menu opens with the focus shown on its top button (Resume); an arrow moves it down to Restart.
         Assert.Equal("Resume Button", play.Runtime.Ui.Focus.Focused!.SceneObject.Name);
+        Assert.True(play.Runtime.Ui.Focus.Visible);
         Press(play.Host, Key.Down);
         Assert.Equal("Restart Button", play.Runtime.Ui.Focus.Focused!.SceneObject.Name);
         Press(play.Host, Key.Up);

@@ -26,7 +26,6 @@ public class LevelEndsOnceTests
         var play = new FeedbackPlay(last);
         play.ReachGoal();
 
-        play.Press(Key.Down);
         play.Press(Key.Enter);
         Assert.False(play.Shown(play.Game.completePanel));
         play.Host.StepSeconds(play.Level.StartTime + 2f);

@@ -39,7 +39,6 @@ public class PanelInputTests
         Transform rig = play.Runtime.FindObject("Camera Rig")!.Transform;
         Quaternion view = rig.Rotation;
 
-        play.Press(Key.Down);
         string first = play.Runtime.Ui.Focus.Focused!.SceneObject.Name;
         foreach (Key key in new[] { Key.W, Key.Down, Key.Space, Key.LeftShift, Key.C, Key.E })
             play.Host.Input.Hold(key);
@@ -86,11 +85,7 @@ public class PanelInputTests
         play.Press(Key.Escape);
         Assert.Equal("Resume Button", play.Runtime.Ui.Focus.Focused!.SceneObject.Name);
 
-        // South both presses the focused button (its first press shows the focus) and jumps.
-        play.Host.Input.Hold(GamepadButton.South);
-        play.Host.Step();
-        play.Host.Input.Release(GamepadButton.South);
-        play.Host.Step();
+        // South both presses the focused button and jumps.
         play.Host.Input.Hold(GamepadButton.South);
         play.Host.Step();
         Assert.False(play.Shown(play.Game.pauseMenuUI));

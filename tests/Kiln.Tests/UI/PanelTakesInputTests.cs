@@ -35,14 +35,11 @@ public class PanelTakesInputTests
         scene.Step(5);
         Assert.Equal((0, 0), (game.Downs, game.HeldFrames));
 
-        // The panel's widgets still hear the keys: the first Enter shows the focus, the second presses.
-        for (int i = 0; i < 2; i++)
-        {
-            scene.Host.Input.Hold(Key.Enter);
-            scene.Step();
-            scene.Host.Input.Release(Key.Enter);
-            scene.Step();
-        }
+        // The panel's widgets still hear the keys, and its focus shows from the start: the first Enter presses.
+        scene.Host.Input.Hold(Key.Enter);
+        scene.Step();
+        scene.Host.Input.Release(Key.Enter);
+        scene.Step();
         Assert.Equal(1, pressed);
 
         panel.SceneObject.SetActive(false);
