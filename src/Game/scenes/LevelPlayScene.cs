@@ -32,14 +32,18 @@ public static class LevelPlayScene
         runtime.CreateObject("Environment").AddComponent<AmbientLight>();
 
         GameManager game = runtime.CreateObject("Game Manager").AddComponent<GameManager>();
-        Canvas hudCanvas = runtime.CreateObject("HUD Canvas").AddComponent<Canvas>();
-        hudCanvas.SortOrder = 5;
-        UiText timer = HudPlates.Labelled(runtime, "Timer", hudCanvas.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f),
-            new Vector2(0f, -62f), new Vector2(180f, 76f), 22f, HudPlates.Opacity, 40f);
+        // The first of completing and failing holds: a level finished cannot then be failed by a fall or the clock.
+        runtime.CreateObject("Level Outcome").AddComponent<LevelOutcome>();
+        // The counters and the countdown sit below the banner's strip.
+        Canvas hudCanvas = ScreenCanvas.Create(runtime, "HUD Canvas", 5);
+        UiRect hud = BannerClearance.Create(runtime, "HUD Area", hudCanvas);
+        UiText timer = HudPlates.Labelled(runtime, "Timer", hud.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f),
+            new Vector2(0f, -12f), new Vector2(180f, 76f), 22f, HudPlates.Opacity, 40f);
+        // A tall window has no room beside the counters: the countdown goes under them.
+        ScreenCanvas.InPortrait(timer.Transform.Parent!.SceneObject.GetComponent<UiImage>()!, new Vector2(0.5f, 1f), new Vector2(0f, -100f));
         timer.Text = "--:--";
 
-        Canvas panels = runtime.CreateObject("Panels Canvas").AddComponent<Canvas>();
-        panels.SortOrder = 20;
+        Canvas panels = ScreenCanvas.Create(runtime, "Panels Canvas", 20);
         LevelPlayExit exit = runtime.CreateObject("Play Exit").AddComponent<LevelPlayExit>();
         exit.workspace = workspace;
         string back = workspace.ReturnScene == LevelEditorScene.Name ? "Back to editor" : "Back";
@@ -47,6 +51,9 @@ public static class LevelPlayScene
             ("Play again", () => runtime.LoadScene(Name)), (back, exit.Leave));
         game.failPanel = PanelPrefab.Create(runtime, panels, "Fail Panel", "Try again", Palette.Coral,
             ("Play again", () => runtime.LoadScene(Name)), (back, exit.Leave));
+        // The panels take the keys while they show: Escape on them goes back as it does in play.
+        game.completePanel.GetComponent<UiPanel>()!.OnBack.AddListener(exit.Leave);
+        game.failPanel.GetComponent<UiPanel>()!.OnBack.AddListener(exit.Leave);
 
         LevelBuilder.Build(runtime, level, game, timer).SetActive(true);
         (Vector3 start, Quaternion facing) = LevelBuilder.Start(level);
@@ -61,7 +68,7 @@ public static class LevelPlayScene
         game.Players = [player.SceneObject];
 
         runtime.CreateObject("Score").AddComponent<Score>();
-        HudPrefab.Create(runtime, hudCanvas);
+        HudPrefab.Create(runtime, hud);
         OnScreenControlsPrefab.Controls controls = OnScreenControlsPrefab.Create(runtime);
         CameraRigPrefab.Create(runtime, player.Transform, controls.Stick);
 

@@ -28,11 +28,12 @@ public static class SceneList
         return scenes;
     }
 
-    /// <summary>Whichever scene a run opens on, its buttons click from the start.</summary>
+    /// <summary>Whichever scene a run opens on, its buttons click from the start and its sound follows the kept settings.</summary>
     private static void Register(SceneRegistry scenes, string name, Action<Runtime> build) =>
         scenes.Register(name, runtime =>
         {
             ButtonClickSound.Ensure(runtime);
+            SettingsStore.Of(runtime).Apply(runtime);
             build(runtime);
         });
 }
