@@ -48,6 +48,7 @@ public sealed class EditorView : Component
                 look.Shape = ShapeKind.Capsule;
                 look.Color = Palette.Sky.WithAlpha(0.6f);
                 look.Emission = Palette.Sky * 0.3f;
+                PathMarks.Build(Runtime, m_level.Transform, shown);
             }
             // Time stands still in the editor, so nothing of the level moves: all of it may merge into the static meshes.
             var looks = new List<ShapeRenderer>();

@@ -71,6 +71,21 @@ public class LevelEditorSceneTests
         Assert.DoesNotContain(run.Host.Log.Lines, e => e.Level >= LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData("02-springs-and-platforms.json")]
+    [InlineData("07-patrol.json")]
+    public void Where_the_moving_platforms_and_patrollers_go_is_shown(string file)
+    {
+        var run = new EditorRun(file);
+        LevelDefinition level = run.Session.Level!;
+
+        Vector3[] farEnds = [.. level.Prefabs.Where(p => p.Prefab == LevelPrefabs.MovingPlatform).Select(p => p.Position + p.Travel)];
+        Vector3[] waypoints = [.. level.Prefabs.Where(p => p.Prefab == LevelPrefabs.Patroller).SelectMany(p => p.Route)];
+        Assert.NotEmpty(farEnds.Concat(waypoints));
+        Assert.Equal(farEnds, run.Host.Runtime.Objects.Where(o => o.Name == "Platform Far End").Select(o => o.Transform.Position));
+        Assert.Equal(waypoints.Select(w => w + new Vector3(0f, 0.05f, 0f)), run.Host.Runtime.Objects.Where(o => o.Name == "Waypoint Mark").Select(o => o.Transform.Position));
+    }
+
     [Fact]
     public void A_click_selects_shortcuts_edit_and_test_play_from_the_cursor_returns_to_the_editor_exactly_as_left()
     {
