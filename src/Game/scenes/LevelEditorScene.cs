@@ -188,7 +188,8 @@ public static class LevelEditorScene
         line.Transform.Position = center;
         line.Transform.LocalScale = size;
         ShapeRenderer look = line.AddComponent<ShapeRenderer>();
-        look.Shape = ShapeKind.Box;
+        // A flat strip: two triangles where a box would take twelve, and the grid has a hundred and sixty lines.
+        look.Shape = ShapeKind.Plane;
         look.Color = color;
         look.IsStatic = true;
     }
