@@ -10,9 +10,10 @@ using Kiln.Storage;
 namespace Halvaric.Desktop;
 
 /// <summary>
-/// Reads the options; any fault comes back as one line that names the option. The options are declared once, for
-/// the parse and the help; every value is checked here, so the messages are the game's own and echo a value only
-/// escaped and cut short.
+/// Reads the options; any fault comes back as one line that names the option. The options are declared once on
+/// System.CommandLine, which splits the line into options and their values and lays out the help; the options are
+/// then read in the order given and every value is checked here, so that the messages are the game's own and echo a
+/// value only escaped and cut short.
 /// </summary>
 internal static class CommandLineParser
 {
@@ -57,8 +58,8 @@ internal static class CommandLineParser
 
     private static readonly Command Game = Declare();
 
-    // A token starting with @ is a value like any other, not a file of more options to read.
-    private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
+    // A token starting with @ is a value like any other, not a file of more options to read; "-hx" is no "-h -x".
+    private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
 
     /// <summary>What <c>--help</c> prints.</summary>
     public static string Usage => RenderHelp();
@@ -67,15 +68,21 @@ internal static class CommandLineParser
     {
         options = new CommandLineOptions();
         error = "";
-        ParseResult parsed = Game.Parse(args, Configuration);
-        if (!TryFindStray(parsed, out error)) return false;
-        options = options with { ShowHelp = parsed.GetResult(Help) is { Implicit: false } };
-        foreach (Declared declared in Options)
+        // Read in the order given, so that the first fault named is the first one on the line, and an option given
+        // twice keeps the last value.
+        IReadOnlyList<Token> tokens = Game.Parse(args, Configuration).Tokens;
+        for (int i = 0; i < tokens.Count; i++)
         {
-            // A flag not given still has a result, marked implicit, for its default.
-            if (parsed.GetResult(declared.Option) is not { Implicit: false } given) continue;
-            // Given more than once, the last one counts.
-            string? value = given.Tokens.Count > 0 ? given.Tokens[^1].Value : null;
+            Token token = tokens[i];
+            if (token.Type == TokenType.Option && (token.Value == Help.Name || Help.Aliases.Contains(token.Value)))
+            {
+                options = options with { ShowHelp = true };
+                continue;
+            }
+            if (token.Type != TokenType.Option || Find(token.Value) is not { } declared) return Stray(token.Value, out error);
+            string? value = null;
+            if (declared.Kind != OptionKind.Flag && i + 1 < tokens.Count && tokens[i + 1].Type == TokenType.Argument)
+                value = tokens[++i].Value;
             if (!TryApply(declared, value, ref options, out error)) return false;
         }
         if (options.Record is not null && options.Replay is not null) return Fail("--record and --replay cannot be used together.", out error);
@@ -119,22 +126,19 @@ internal static class CommandLineParser
     }
 
     /// <summary>
-    /// An argument that is no option nor an option's value; a leading one in brackets, which the library would take
-    /// for a directive of its own and drop, is one too.
+    /// An argument that is no option nor an option's value (a leading one in brackets, which the library reads as a
+    /// directive of its own, and "--" included).
     /// </summary>
-    private static bool TryFindStray(ParseResult parsed, out string error)
+    private static bool Stray(string argument, out string error) =>
+        Fail(argument.StartsWith('-') ? $"Unknown option {Shown(argument)} (see --help)." : $"Unexpected argument '{Shown(argument)}' (see --help).", out error);
+
+    private static Declared? Find(string name)
     {
-        error = "";
-        string? stray = null;
-        foreach (Token token in parsed.Tokens)
+        foreach (Declared declared in Options)
         {
-            if (token.Type != TokenType.Directive) continue;
-            stray = token.Value;
-            break;
+            if (declared.Option.Name == name) return declared;
         }
-        if (stray is null && parsed.UnmatchedTokens.Count > 0) stray = parsed.UnmatchedTokens[0];
-        if (stray is null) return true;
-        return Fail(stray.StartsWith('-') ? $"Unknown option {Shown(stray)} (see --help)." : $"Unexpected argument '{Shown(stray)}' (see --help).", out error);
+        return null;
     }
 
     private static bool TryApply(Declared declared, string? value, ref CommandLineOptions options, out string error)

@@ -139,10 +139,14 @@ public class CommandLineParserTests
     {
         Assert.False(CommandLineParser.TryParse(["--mute", option], out _, out string error));
         Assert.Equal($"{option} needs a value.", error);
+        Assert.False(CommandLineParser.TryParse([option, "1", option], out _, out error));
+        Assert.Equal($"{option} needs a value.", error);
     }
 
     [Theory]
     [InlineData(new[] { "[diagram]", "--mute" }, "Unexpected argument '[diagram]' (see --help).")]
+    [InlineData(new[] { "--mute", "--" }, "Unknown option -- (see --help).")]
+    [InlineData(new[] { "--frames", "0", "--volume", "3" }, "--frames needs a whole number of frames above 0, not '0'.")]
     [InlineData(new[] { "--mute", "true" }, "Unexpected argument 'true' (see --help).")]
     [InlineData(new[] { "--check-levels", "--bogus" }, "Unknown option --bogus (see --help).")]
     [InlineData(new[] { "--edit", "--bogus" }, "Unknown option --bogus (see --help).")]
