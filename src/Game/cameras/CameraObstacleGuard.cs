@@ -16,6 +16,9 @@ namespace BRENNOCK.Halvaric;
 /// </summary>
 public class CameraObstacleGuard : Component
 {
+    /// <summary>The layers the camera keeps out of.</summary>
+    public const int ObstacleMask = Layers.DefaultMask;
+
     /// <summary>The rig's pivot; when unset, the camera's parent.</summary>
     public Transform? pivot;
 
@@ -63,7 +66,7 @@ public class CameraObstacleGuard : Component
         Vector3 direction = boom / length;
 
         float clear = length;
-        if (Physics.SphereCast(origin, radius, direction, out var hit, length))
+        if (Physics.SphereCast(origin, radius, direction, out var hit, length, ObstacleMask))
             clear = MathF.Max(0f, hit.Distance - margin);
 
         float smoothTime = clear < m_distance ? pullInTime : returnTime;
@@ -83,17 +86,8 @@ public class CameraObstacleGuard : Component
     private float OpacityAt(Vector3 lens)
     {
         if (character is null) return 1f;
-        float clearance = CapsuleClearance(character, lens);
+        float clearance = CameraLens.CapsuleClearance(character, lens);
         if (clearance <= 0f) return 0f;
         return KMath.Lerp(closestOpacity, 1f, KMath.Clamp01(clearance / MathF.Max(minDistance, 0.001f)));
-    }
-
-    /// <summary>Distance from <paramref name="point"/> to the surface of the upright capsule; negative inside it.</summary>
-    public static float CapsuleClearance(CapsuleController capsule, Vector3 point)
-    {
-        Vector3 centre = capsule.Transform.Position + capsule.Center;
-        float half = MathF.Max(0f, capsule.Height * 0.5f - capsule.Radius);
-        float y = Math.Clamp(point.Y - centre.Y, -half, half);
-        return Vector3.Distance(point, centre + new Vector3(0f, y, 0f)) - capsule.Radius;
     }
 }

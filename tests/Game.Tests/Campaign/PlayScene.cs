@@ -34,8 +34,11 @@ internal sealed class PlayScene
 
     public bool Shown(SceneObject? panel) => panel is not null && panel.ActiveSelf;
 
-    /// <summary>Plays the level's route until the complete panel shows; false if the countdown runs out first.</summary>
-    public bool RunRoute(LevelDefinition level, out string where)
+    /// <summary>
+    /// Plays the level's route until the complete panel shows; false if the countdown runs out first.
+    /// <paramref name="afterFrame"/>, when given, watches every frame.
+    /// </summary>
+    public bool RunRoute(LevelDefinition level, out string where, Action? afterFrame = null)
     {
         var pilot = new RoutePilot(Host, Player, level.Route);
         int frames = (int)(level.StartTime / Host.FrameTime);
@@ -43,6 +46,7 @@ internal sealed class PlayScene
         {
             pilot.Drive();
             Host.Step();
+            afterFrame?.Invoke();
         }
         where = $"{level.File}: step {pilot.StepIndex + 1} of {level.Route.Count} (line {pilot.Current?.Line}), "
             + $"player at {Player.Transform.Position}, {Timer.currentTime:0.0} s left";
