@@ -10,7 +10,9 @@ using BRENNOCK.Halvaric;
 /// little grown) overlaps no solid collider other than the character's own capsule, the lens stays outside the
 /// character's capsule grown by <see cref="BodyMargin"/>, and the character's head is in front of the camera, inside
 /// the view and not under an on-screen control. Trigger volumes, coins and the character's own capsule are not
-/// obstacles. Tests and the camera soak run it after every frame and count what it finds.
+/// obstacles, nor are thin props: those must be faded within <see cref="FadeFrames"/> of coming between the lens and
+/// the head, and a pole the player climbs must not stand between them at all. Tests and the camera soak run it after
+/// every frame and count what it finds.
 /// </summary>
 public sealed class CameraClearanceCheck
 {
@@ -23,8 +25,16 @@ public sealed class CameraClearanceCheck
     /// <summary>How far inside the view's edges the head must stay, as a share of the view.</summary>
     public const float ViewInset = 0.02f;
 
+    /// <summary>Frames a see-through prop may stand in the way before it must have faded.</summary>
+    public const int FadeFrames = 10;
+
+    /// <summary>How much of a prop in the way may still show once its fade has had time.</summary>
+    public const float FadedEnough = 0.5f;
+
     private readonly Runtime m_runtime;
     private readonly CapsuleController m_character;
+    private readonly Player? m_player;
+    private readonly Dictionary<SeeThroughProp, int> m_inTheWay = [];
     private readonly Collider[] m_overlaps = new Collider[16];
     private readonly List<UiRect> m_controls = [];
 
@@ -32,6 +42,7 @@ public sealed class CameraClearanceCheck
     {
         m_runtime = runtime;
         m_character = character;
+        m_player = character.GetComponent<Player>();
         AddControls<VirtualThumbStick>();
         AddControls<VirtualButton>();
         AddControls<VirtualAxisButton>();
@@ -98,6 +109,26 @@ public sealed class CameraClearanceCheck
             return $"the head at {head} is at {view} in the view from {lens}";
         }
 
+        if (m_player is { pole: { } pole } && m_player.states.current is PoleClimbingPlayerState
+            && SightMeetsPole(lens, head, pole))
+        {
+            kind = "pole";
+            return $"the pole {pole.Name} the player climbs stands between the lens at {lens} and the head at {head}";
+        }
+
+        foreach (SeeThroughProp prop in RuntimeStatics.Of<SeeThroughProps>().all)
+        {
+            if (!prop.Blocks(lens, head, 0f))
+            {
+                m_inTheWay.Remove(prop);
+                continue;
+            }
+            int frames = m_inTheWay[prop] = m_inTheWay.GetValueOrDefault(prop) + 1;
+            if (frames <= FadeFrames || prop.opacity <= FadedEnough) continue;
+            kind = "prop";
+            return $"{prop.Name} stands between the lens at {lens} and the head at {head}, {prop.opacity:F2} opaque";
+        }
+
         var screen = new Vector2(view.X * camera.PixelSize.X, view.Y * camera.PixelSize.Y);
         foreach (UiRect control in m_controls)
         {
@@ -106,6 +137,21 @@ public sealed class CameraClearanceCheck
             return $"the head at {head} is under {control.Name} on screen ({screen})";
         }
         return null;
+    }
+
+    /// <summary>Whether the line of sight passes through the drawn pole (its axis, within its radius).</summary>
+    private static bool SightMeetsPole(Vector3 lens, Vector3 head, Pole pole)
+    {
+        // Sampled along the sight line: the pole is upright, so only the horizontal distance to its axis counts.
+        Vector3 axis = pole.center;
+        Bounds height = pole.collider.Bounds;
+        for (int i = 1; i < 32; i++)
+        {
+            Vector3 at = Vector3.Lerp(lens, head, i / 32f);
+            if (at.Y > height.Max.Y || at.Y < height.Min.Y) continue;
+            if (new Vector2(at.X - axis.X, at.Z - axis.Z).Length() < ClimbingPole.Radius) return true;
+        }
+        return false;
     }
 
     private void AddControls<T>() where T : Component

@@ -2,41 +2,66 @@ using System.Numerics;
 using Kiln.Core;
 using Kiln.Mathematics;
 using Kiln.Physics;
+using Kiln.Rendering;
 
 namespace BRENNOCK.Halvaric;
 
 /// <summary>
-/// Keeps the camera out of level geometry: after every frame update a sphere is cast from the rig's pivot to
-/// where the camera wants to be (its starting place under the pivot), and the camera is pulled in in front of
-/// anything the cast meets. Both the pull-in and the way back out are eased; the pull-in may lag only within the
-/// room the cast's sphere keeps in front of the surface, so the lens never shows the inside of a wall. A wall right
-/// behind the player can force the camera closer to the character than <see cref="minDistance"/>; the character
-/// then fades through <see cref="fade"/> instead of being cut open by the lens.
-/// Runs after <see cref="CameraPivotFollow"/> (created after it).
+/// Places the level camera after every frame update so that its lens never enters anything and the character stays
+/// in view. The camera hangs on an arm from a point inside the character's head (the centre of its capsule's upper
+/// end sphere), swung to the elevation the camera's tilt asks for; a sphere as big as the lens's near plane, plus
+/// <see cref="margin"/>, is cast along the arm and the camera stops just short of what it meets. It comes in at once
+/// and goes back out eased, so it never shows the inside of a wall and does not pump.
+/// <para>
+/// Where the arm is too short to show the character whole (a low roof, a tunnel, a corner) it swings up over, or down
+/// under, to the nearest elevation with room, and looks down or along accordingly; the head keeps its place on screen
+/// whatever the elevation. Where no elevation has room, the character fades through <see cref="fade"/> instead of
+/// being cut open. While the player climbs a pole, the rig turns so the pole stays to one side of the view and the
+/// way a leap goes runs across it. Once the player has fallen <see cref="fallDepth"/> below the last ground it stood
+/// on, or dies, the camera stays where it is and watches it fall. Thin props are not obstacles; they fade
+/// (<see cref="SeeThroughProps"/>). Runs after <see cref="CameraPivotFollow"/> (created after it).
+/// </para>
 /// </summary>
 public class CameraObstacleGuard : Component
 {
-    /// <summary>The layers the camera keeps out of.</summary>
-    public const int ObstacleMask = Layers.DefaultMask;
+    /// <summary>The layers the camera keeps out of: thin props are looked through.</summary>
+    public const int ObstacleMask = Layers.DefaultMask & ~(1 << SeeThroughProp.ThinLayer);
+
+    // Further in one frame than the pivot moves by itself: a respawn, after which the camera cuts to its place.
+    private const float Teleport = 4f;
 
     /// <summary>The rig's pivot; when unset, the camera's parent.</summary>
     public Transform? pivot;
 
-    /// <summary>Radius of the cast: how close the lens may come to a surface.</summary>
-    public float radius = 0.25f;
+    /// <summary>The character kept in view; unset, the arm hangs from the pivot and nothing fades.</summary>
+    public CapsuleController? character;
 
-    /// <summary>Gap left in front of what the cast met.</summary>
+    /// <summary>The player, when the character is one: its falls and poles move the camera.</summary>
+    public Player? player;
+
+    public CharacterFade? fade;
+
+    /// <summary>Room kept between the near plane's sphere and whatever the arm meets.</summary>
     public float margin = 0.1f;
 
-    /// <summary>How far beyond the clear distance an easing pull-in may still be: less than radius + margin − near clip.</summary>
-    public float easeSlack = 0.12f;
+    /// <summary>The lens's radius for an object without a camera.</summary>
+    public float radius = 0.15f;
 
-    /// <summary>About how long the camera takes to come in, and to go back out once the way is clear.</summary>
-    public float pullInTime = 0.05f;
-    public float returnTime = 0.3f;
+    /// <summary>About how long the camera takes to go back out once the way is clear.</summary>
+    public float returnTime = 0.4f;
 
-    /// <summary>The character whose capsule the camera keeps its distance from; unset, nothing fades.</summary>
-    public CapsuleController? character;
+    /// <summary>An arm shorter than this does not show the character whole: the camera swings up or down for room.</summary>
+    public float wholeDistance = 2.2f;
+
+    /// <summary>The elevations tried for room, in steps of this many degrees from the wanted one.</summary>
+    public float swingStep = 12f;
+
+    public float lowestElevation = -5f;
+    public float highestElevation = 80f;
+
+    /// <summary>About how long the arm takes to swing away for room, and to swing back once there is room again.</summary>
+    public float swingTime = 0.12f;
+    public float settleTime = 0.5f;
 
     /// <summary>Distance from the capsule's surface below which the character fades.</summary>
     public float minDistance = 1f;
@@ -44,50 +69,250 @@ public class CameraObstacleGuard : Component
     /// <summary>Opacity of the character with the lens just outside its capsule; inside, it is not drawn.</summary>
     public float closestOpacity = 0.2f;
 
-    public CharacterFade? fade;
+    /// <summary>How far below its last ground the player falls before the camera stops following it down.</summary>
+    public float fallDepth = 3f;
 
-    private Vector3 m_rest;
-    private float m_distance = float.PositiveInfinity;
-    private float m_velocity;
+    /// <summary>On a pole, the arm keeps between these angles (degrees) from the side of the pole the player is on.</summary>
+    public float poleNearest = 45f;
+    public float poleFurthest = 100f;
+
+    /// <summary>Degrees per second the rig turns to keep a pole aside.</summary>
+    public float poleTurnSpeed = 150f;
+
+    private Camera? m_camera;
+    private Vector3 m_restFlat;
+    private float m_length;
+    private float m_lookBelow;
+    private float m_userPitch;
+    private float m_appliedPitch;
+    private Quaternion m_appliedLocal;
+    private float m_target;
+    private float m_swing;
+    private float m_swingVelocity;
+    private float m_distance;
+    private float m_distanceVelocity;
+    private Vector3 m_lastPivot;
+    private float m_lastGroundY;
+    private bool m_falling;
+    private Vector3 m_fallLens;
+    private bool m_started;
+
+    /// <summary>Whether the camera has stopped following a fall.</summary>
+    public bool watchingFall => m_falling;
 
     protected override void OnFirstFrame()
     {
         pivot ??= Transform.Parent;
-        m_rest = Transform.LocalPosition;
+        m_camera = GetComponent<Camera>();
+        Vector3 rest = Transform.LocalPosition;
+        m_length = rest.Length();
+        m_restFlat = KMath.Normalize(new Vector3(rest.X, 0f, rest.Z));
+        if (m_restFlat == Vector3.Zero) m_restFlat = -Vector3.UnitZ;
+        float restElevation = MathF.Atan2(rest.Y, new Vector2(rest.X, rest.Z).Length()) * KMath.Rad2Deg;
+        float restPitch = Pitch(Transform.LocalRotation);
+        m_lookBelow = restElevation - restPitch;
+        m_userPitch = restPitch;
+        m_appliedPitch = restPitch;
+        m_appliedLocal = Transform.LocalRotation;
     }
 
     protected override void OnPostFrame()
     {
-        if (pivot is null) return;
-        Vector3 origin = pivot.Position;
-        Vector3 boom = pivot.TransformPoint(m_rest) - origin;
-        float length = boom.Length();
-        if (length <= KMath.NormalizeEpsilon) return;
-        Vector3 direction = boom / length;
+        if (pivot is null || !(m_length > KMath.NormalizeEpsilon)) return;
+        float dt = Time.DeltaTime;
+        bool cut = !m_started || Vector3.Distance(pivot.Position, m_lastPivot) > Teleport;
+        m_started = true;
+        m_lastPivot = pivot.Position;
+        TrackTilt();
 
-        float clear = length;
-        if (Physics.SphereCast(origin, radius, direction, out var hit, length, ObstacleMask))
-            clear = MathF.Max(0f, hit.Distance - margin);
+        Vector3 head = character is null ? pivot.Position : CameraLens.HeadCentre(character);
+        if (player is not null)
+        {
+            KeepPoleAside(dt);
+            if (WatchFall(ref cut))
+            {
+                // The camera hangs from the pivot, which follows the player down: it is held where the fall began.
+                Transform.Position = m_fallLens;
+                LookAt(CameraLens.HeadPoint(player.controller));
+                FadeAround();
+                return;
+            }
+        }
 
-        float smoothTime = clear < m_distance ? pullInTime : returnTime;
-        m_distance = float.IsPositiveInfinity(m_distance)
-            ? clear
-            : KMath.SmoothDamp(m_distance, clear, ref m_velocity, smoothTime, Time.DeltaTime);
-        // The spring only nears its target; a centimetre short is settled.
-        if (MathF.Abs(m_distance - clear) < 0.01f) m_distance = clear;
-        m_distance = MathF.Min(m_distance, clear + easeSlack);
-        if (m_distance >= length) Transform.LocalPosition = m_rest;
-        else Transform.Position = origin + direction * m_distance;
+        float wanted = Math.Clamp(m_userPitch + m_lookBelow, lowestElevation, highestElevation);
+        Vector3 flat = KMath.Normalize(pivot.TransformDirection(m_restFlat) with { Y = 0f });
+        if (flat == Vector3.Zero) flat = -Vector3.UnitZ;
+        float lens = LensRadius();
+        m_target = ChooseElevation(head, flat, wanted, lens);
+        // Only the swing for room is eased; a turn of the tilt controls takes effect at once.
+        float swing = m_target - wanted;
+        if (cut)
+        {
+            m_swing = swing;
+            m_swingVelocity = 0f;
+        }
+        else
+        {
+            bool away = MathF.Abs(swing) > MathF.Abs(m_swing);
+            m_swing = KMath.SmoothDamp(m_swing, swing, ref m_swingVelocity, away ? swingTime : settleTime, dt);
+            if (MathF.Abs(m_swing - swing) < 0.01f) m_swing = swing;
+        }
 
-        fade?.FadeTowards(OpacityAt(Transform.Position), Time.DeltaTime);
+        Vector3 arm = Arm(flat, wanted + m_swing);
+        float clear = Clear(head, arm, lens);
+        // Swinging round a roof's edge, the arm may meet the roof before it is round: rather than come into the
+        // character's head on the way, it goes straight to where it is going.
+        if (clear < BodyRoom() && m_swing != swing)
+        {
+            m_swing = swing;
+            m_swingVelocity = 0f;
+            arm = Arm(flat, m_target);
+            clear = Clear(head, arm, lens);
+        }
+        if (cut || clear < m_distance)
+        {
+            m_distance = clear;
+            m_distanceVelocity = 0f;
+        }
+        else
+        {
+            m_distance = KMath.SmoothDamp(m_distance, clear, ref m_distanceVelocity, returnTime, dt);
+            // The spring only nears its target; a centimetre short is settled.
+            if (clear - m_distance < 0.01f) m_distance = clear;
+        }
+        Transform.Position = head + arm * m_distance;
+        SetPitch(wanted + m_swing - m_lookBelow);
+        FadeAround();
+    }
+
+    /// <summary>Takes in what the tilt controls turned the camera by since this rig last set it.</summary>
+    private void TrackTilt()
+    {
+        Quaternion local = Transform.LocalRotation;
+        if (local == m_appliedLocal) return;
+        m_userPitch += Pitch(local) - m_appliedPitch;
+        m_appliedPitch = Pitch(local);
+        m_appliedLocal = local;
+    }
+
+    /// <summary>The wanted elevation if it has room, else the nearest one that has, else the one with the most.</summary>
+    private float ChooseElevation(Vector3 head, Vector3 flat, float wanted, float lens)
+    {
+        float need = MathF.Min(wholeDistance, m_length);
+        float best = wanted;
+        float most = Clear(head, Arm(flat, wanted), lens);
+        if (most >= need) return wanted;
+        // The last choice keeps while it has room, so the arm does not hop between two of them.
+        if (m_target != wanted && m_target >= lowestElevation && m_target <= highestElevation
+            && Clear(head, Arm(flat, m_target), lens) >= need) return m_target;
+        for (int step = 1; ; step++)
+        {
+            float up = wanted + step * swingStep, down = wanted - step * swingStep;
+            bool tried = false;
+            if (up <= highestElevation)
+            {
+                tried = true;
+                float room = Clear(head, Arm(flat, up), lens);
+                if (room >= need) return up;
+                if (room > most) (best, most) = (up, room);
+            }
+            if (down >= lowestElevation)
+            {
+                tried = true;
+                float room = Clear(head, Arm(flat, down), lens);
+                if (room >= need) return down;
+                if (room > most) (best, most) = (down, room);
+            }
+            if (!tried) return best;
+        }
+    }
+
+    /// <summary>How far out along the arm the lens is clear of the character: its radius and a little more.</summary>
+    private float BodyRoom() => (character is null ? 0f : character.Radius) + CameraClearanceCheck.BodyMargin + 0.1f;
+
+    private float Clear(Vector3 head, Vector3 arm, float lens) =>
+        Physics.SphereCast(head, lens, arm, out CastHit hit, m_length, ObstacleMask, QueryTriggers.Ignore)
+            ? MathF.Max(0f, hit.Distance - margin)
+            : m_length;
+
+    private float LensRadius() => (m_camera is null ? radius : CameraLens.Radius(m_camera)) + margin;
+
+    private static Vector3 Arm(Vector3 flat, float elevation)
+    {
+        float angle = elevation * KMath.Deg2Rad;
+        return flat * MathF.Cos(angle) + Vector3.UnitY * MathF.Sin(angle);
+    }
+
+    /// <summary>Turns the rig so the pole the player climbs is neither right behind it nor between lens and player.</summary>
+    private void KeepPoleAside(float dt)
+    {
+        if (player!.states.current is not PoleClimbingPlayerState || player.pole is not { } pole) return;
+        Vector3 side = KMath.Normalize((player.Transform.Position - pole.center) with { Y = 0f });
+        Vector3 arm = KMath.Normalize(pivot!.TransformDirection(m_restFlat) with { Y = 0f });
+        if (side == Vector3.Zero || arm == Vector3.Zero) return;
+        float angle = KMath.SignedAngle(side, arm, Vector3.UnitY);
+        float wanted = Math.Clamp(MathF.Abs(angle), poleNearest, poleFurthest) * (angle < 0f ? -1f : 1f);
+        float step = poleTurnSpeed * dt;
+        float turn = Math.Clamp(wanted - angle, -step, step);
+        if (turn != 0f) pivot.RotateAround(pivot.Position, Vector3.UnitY, turn);
+    }
+
+    /// <summary>Whether the camera holds still to watch the player fall (or lie dead) rather than follow it.</summary>
+    private bool WatchFall(ref bool cut)
+    {
+        Player p = player!;
+        bool held = p.isGrounded || p.onWater || p.states.current is PoleClimbingPlayerState or WallDragPlayerState;
+        float y = p.Transform.Position.Y;
+        if (cut || (held && !p.health.isEmpty))
+        {
+            // Back from a fall the camera cuts to its place behind the player.
+            cut |= m_falling;
+            m_falling = false;
+            if (held || cut) m_lastGroundY = y;
+            return false;
+        }
+        if (!m_falling && (p.health.isEmpty || y < m_lastGroundY - fallDepth))
+        {
+            m_falling = true;
+            m_fallLens = Transform.Position;
+        }
+        return m_falling;
+    }
+
+    private void LookAt(Vector3 point)
+    {
+        Vector3 look = point - Transform.Position;
+        // Straight down has no heading to keep; the last view stands.
+        if (new Vector2(look.X, look.Z).Length() < 0.05f) return;
+        Transform.Rotation = KMath.LookRotation(look, Vector3.UnitY);
+        m_appliedLocal = Transform.LocalRotation;
+        m_appliedPitch = Pitch(m_appliedLocal);
+    }
+
+    private void SetPitch(float pitch)
+    {
+        Quaternion local = KMath.FromEuler(pitch, 0f, 0f);
+        Transform.LocalRotation = local;
+        // Read back, so a tilt control's next turn is measured from what it will find.
+        m_appliedLocal = Transform.LocalRotation;
+        m_appliedPitch = Pitch(m_appliedLocal);
+    }
+
+    private void FadeAround()
+    {
+        if (character is null) return;
+        Vector3 lens = Transform.Position;
+        fade?.FadeTowards(OpacityAt(lens), Time.DeltaTime);
+        RuntimeStatics.Of<SeeThroughProps>().FadeBetween(lens, CameraLens.HeadPoint(character), Time.DeltaTime);
     }
 
     /// <summary>How much of the character shows with the lens at <paramref name="lens"/>.</summary>
     private float OpacityAt(Vector3 lens)
     {
-        if (character is null) return 1f;
-        float clearance = CameraLens.CapsuleClearance(character, lens);
+        float clearance = CameraLens.CapsuleClearance(character!, lens);
         if (clearance <= 0f) return 0f;
         return KMath.Lerp(closestOpacity, 1f, KMath.Clamp01(clearance / MathF.Max(minDistance, 0.001f)));
     }
+
+    private static float Pitch(Quaternion rotation) => KMath.DeltaAngle(0f, KMath.ToEuler(rotation).X);
 }
