@@ -5,10 +5,14 @@ namespace Halvaric.Bench;
 
 public static class Program
 {
-    /// <summary>The benchmarks, or with <c>--soak [minutes] [seed]</c> a long seeded random play of the course.</summary>
+    /// <summary>
+    /// The benchmarks, or with <c>--soak [minutes] [seed]</c> a long seeded random play of the course, or with
+    /// <c>--camera-soak [minutes] [seed]</c> the camera's (see <see cref="Cameras.CameraSoakRun"/>).
+    /// </summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--soak") return Soak(args);
+        if (args.Length > 0 && args[0] == Cameras.CameraSoakRun.Option) return Cameras.CameraSoakRun.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -27,6 +27,9 @@ public class CameraObstacleGuard : Component
     /// <summary>The layers the camera keeps out of: thin props are looked through.</summary>
     public const int ObstacleMask = Layers.DefaultMask & ~(1 << SeeThroughProp.ThinLayer);
 
+    // How far round the arm turns at a time to find room round a corner, in degrees.
+    private const float CornerTurn = 45f;
+
     // Further in one frame than the pivot moves by itself: a respawn, after which the camera cuts to its place.
     private const float Teleport = 4f;
 
@@ -57,7 +60,7 @@ public class CameraObstacleGuard : Component
     public float swingStep = 12f;
 
     public float lowestElevation = -5f;
-    public float highestElevation = 80f;
+    public float highestElevation = 88f;
 
     /// <summary>About how long the arm takes to swing away for room, and to swing back once there is room again.</summary>
     public float swingTime = 0.12f;
@@ -86,15 +89,19 @@ public class CameraObstacleGuard : Component
     private float m_userPitch;
     private float m_appliedPitch;
     private Quaternion m_appliedLocal;
-    private float m_target;
+    private float m_targetElevation;
+    private float m_targetTurn;
     private float m_swing;
     private float m_swingVelocity;
+    private float m_turn;
+    private float m_turnVelocity;
     private float m_distance;
     private float m_distanceVelocity;
     private Vector3 m_lastPivot;
     private float m_lastGroundY;
     private bool m_falling;
     private Vector3 m_fallLens;
+    private Vector3 m_lastLens;
     private bool m_started;
 
     /// <summary>Whether the camera has stopped following a fall.</summary>
@@ -125,11 +132,16 @@ public class CameraObstacleGuard : Component
         m_lastPivot = pivot.Position;
         TrackTilt();
 
-        Vector3 head = character is null ? pivot.Position : CameraLens.HeadCentre(character);
+        float lens = LensRadius();
+        Vector3 head = character is null ? pivot.Position : ArmOrigin(character, lens);
+        bool fallingPast = false;
         if (player is not null)
         {
             KeepPoleAside(dt);
-            if (WatchFall(ref cut))
+            // A player falling right past the held camera is followed on the arm until it is by.
+            fallingPast = WatchFall(ref cut)
+                && CameraLens.CapsuleClearance(player.controller, m_fallLens) < BodyRoom();
+            if (m_falling && !fallingPast)
             {
                 // The camera hangs from the pivot, which follows the player down: it is held where the fall began.
                 Transform.Position = m_fallLens;
@@ -142,31 +154,31 @@ public class CameraObstacleGuard : Component
         float wanted = Math.Clamp(m_userPitch + m_lookBelow, lowestElevation, highestElevation);
         Vector3 flat = KMath.Normalize(pivot.TransformDirection(m_restFlat) with { Y = 0f });
         if (flat == Vector3.Zero) flat = -Vector3.UnitZ;
-        float lens = LensRadius();
-        m_target = ChooseElevation(head, flat, wanted, lens);
+        ChooseArm(head, flat, wanted, lens);
         // Only the swing for room is eased; a turn of the tilt controls takes effect at once.
-        float swing = m_target - wanted;
+        float swing = m_targetElevation - wanted;
         if (cut)
         {
             m_swing = swing;
-            m_swingVelocity = 0f;
+            m_turn = m_targetTurn;
+            m_swingVelocity = m_turnVelocity = 0f;
         }
         else
         {
-            bool away = MathF.Abs(swing) > MathF.Abs(m_swing);
-            m_swing = KMath.SmoothDamp(m_swing, swing, ref m_swingVelocity, away ? swingTime : settleTime, dt);
-            if (MathF.Abs(m_swing - swing) < 0.01f) m_swing = swing;
+            m_swing = Ease(m_swing, swing, ref m_swingVelocity, dt);
+            m_turn = Ease(m_turn, m_targetTurn, ref m_turnVelocity, dt);
         }
 
-        Vector3 arm = Arm(flat, wanted + m_swing);
+        Vector3 arm = Arm(flat, wanted + m_swing, m_turn);
         float clear = Clear(head, arm, lens);
         // Swinging round a roof's edge, the arm may meet the roof before it is round: rather than come into the
         // character's head on the way, it goes straight to where it is going.
-        if (clear < BodyRoom() && m_swing != swing)
+        if (clear < BodyRoom() && (m_swing != swing || m_turn != m_targetTurn))
         {
             m_swing = swing;
-            m_swingVelocity = 0f;
-            arm = Arm(flat, m_target);
+            m_turn = m_targetTurn;
+            m_swingVelocity = m_turnVelocity = 0f;
+            arm = Arm(flat, m_targetElevation, m_turn);
             clear = Clear(head, arm, lens);
         }
         if (cut || clear < m_distance)
@@ -181,7 +193,12 @@ public class CameraObstacleGuard : Component
             if (clear - m_distance < 0.01f) m_distance = clear;
         }
         Transform.Position = head + arm * m_distance;
-        SetPitch(wanted + m_swing - m_lookBelow);
+        // Hung lower than the head (a head stood up into a roof), the camera looks up to the head as well.
+        float lift = character is null ? 0f : CameraLens.HeadCentre(character).Y - head.Y;
+        float lookUp = lift > 0.01f ? MathF.Atan2(lift, MathF.Max(m_distance, 0.1f)) * KMath.Rad2Deg : 0f;
+        SetLook(wanted + m_swing - m_lookBelow - lookUp, m_turn);
+        m_lastLens = Transform.Position;
+        if (fallingPast) m_fallLens = m_lastLens;
         FadeAround();
     }
 
@@ -195,36 +212,84 @@ public class CameraObstacleGuard : Component
         m_appliedLocal = local;
     }
 
-    /// <summary>The wanted elevation if it has room, else the nearest one that has, else the one with the most.</summary>
-    private float ChooseElevation(Vector3 head, Vector3 flat, float wanted, float lens)
+    /// <summary>
+    /// Sets the arm's target: the wanted elevation if it has room, else the nearest elevation that has, else the wanted
+    /// elevation or a higher one turned aside (round a corner), else whichever of those has the most room.
+    /// </summary>
+    private void ChooseArm(Vector3 head, Vector3 flat, float wanted, float lens)
     {
         float need = MathF.Min(wholeDistance, m_length);
-        float best = wanted;
-        float most = Clear(head, Arm(flat, wanted), lens);
-        if (most >= need) return wanted;
-        // The last choice keeps while it has room, so the arm does not hop between two of them.
-        if (m_target != wanted && m_target >= lowestElevation && m_target <= highestElevation
-            && Clear(head, Arm(flat, m_target), lens) >= need) return m_target;
-        for (int step = 1; ; step++)
+        float most = Clear(head, Arm(flat, wanted, 0f), lens);
+        if (most >= need)
         {
-            float up = wanted + step * swingStep, down = wanted - step * swingStep;
-            bool tried = false;
-            if (up <= highestElevation)
-            {
-                tried = true;
-                float room = Clear(head, Arm(flat, up), lens);
-                if (room >= need) return up;
-                if (room > most) (best, most) = (up, room);
-            }
-            if (down >= lowestElevation)
-            {
-                tried = true;
-                float room = Clear(head, Arm(flat, down), lens);
-                if (room >= need) return down;
-                if (room > most) (best, most) = (down, room);
-            }
-            if (!tried) return best;
+            (m_targetElevation, m_targetTurn) = (wanted, 0f);
+            return;
         }
+        // The last choice keeps while it has room (or, where nothing has, about as much as the best), so the arm does
+        // not hop between two of them.
+        float last = m_targetElevation >= lowestElevation && m_targetElevation <= highestElevation
+            ? Clear(head, Arm(flat, m_targetElevation, m_targetTurn), lens)
+            : 0f;
+        if (last >= need) return;
+        float bestElevation = wanted, bestTurn = 0f;
+        for (int step = 1; step * swingStep <= highestElevation - lowestElevation; step++)
+        {
+            if (Try(head, flat, wanted + step * swingStep, 0f, lens, need, ref most, ref bestElevation, ref bestTurn)
+                || Try(head, flat, wanted - step * swingStep, 0f, lens, need, ref most, ref bestElevation, ref bestTurn)) return;
+        }
+        // Level, for a head pressed up under a roof, where every rising arm meets the roof at once.
+        if (Try(head, flat, lowestElevation, 0f, lens, need, ref most, ref bestElevation, ref bestTurn)) return;
+        for (int side = 1; side <= 3; side++)
+        {
+            for (int sign = 1; sign >= -1; sign -= 2)
+            {
+                float turn = sign * side * CornerTurn;
+                if (Try(head, flat, wanted, turn, lens, need, ref most, ref bestElevation, ref bestTurn)
+                    || Try(head, flat, wanted + 2f * swingStep, turn, lens, need, ref most, ref bestElevation, ref bestTurn)
+                    || Try(head, flat, lowestElevation, turn, lens, need, ref most, ref bestElevation, ref bestTurn)) return;
+            }
+        }
+        if (last >= most - 0.25f) return;
+        (m_targetElevation, m_targetTurn) = (bestElevation, bestTurn);
+    }
+
+    /// <summary>Whether the arm at <paramref name="elevation"/>, turned by <paramref name="turn"/>, has room; if so it becomes the target.</summary>
+    private bool Try(Vector3 head, Vector3 flat, float elevation, float turn, float lens, float need, ref float most,
+        ref float bestElevation, ref float bestTurn)
+    {
+        if (elevation < lowestElevation || elevation > highestElevation) return false;
+        float room = Clear(head, Arm(flat, elevation, turn), lens);
+        if (room >= need)
+        {
+            (m_targetElevation, m_targetTurn) = (elevation, turn);
+            return true;
+        }
+        if (room > most) (most, bestElevation, bestTurn) = (room, elevation, turn);
+        return false;
+    }
+
+    private float Ease(float current, float target, ref float velocity, float dt)
+    {
+        bool away = MathF.Abs(target) > MathF.Abs(current);
+        float eased = KMath.SmoothDamp(current, target, ref velocity, away ? swingTime : settleTime, dt);
+        return MathF.Abs(eased - target) < 0.01f ? target : eased;
+    }
+
+    /// <summary>
+    /// The head's centre, or lower where the capsule has been stood up into a low roof: casts pass through what they
+    /// start inside, so the arm must hang from a point that is clear.
+    /// </summary>
+    private Vector3 ArmOrigin(CapsuleController capsule, float lens)
+    {
+        Vector3 head = CameraLens.HeadCentre(capsule);
+        // From the centre of the capsule's lower end sphere, which stands clear on the ground even where the top has
+        // been pushed into a roof.
+        float rise = MathF.Max(0f, capsule.Height - 2f * capsule.Radius);
+        if (rise <= 0.01f) return head;
+        Vector3 foot = head - new Vector3(0f, rise, 0f);
+        return Physics.SphereCast(foot, lens, Vector3.UnitY, out CastHit hit, rise, ObstacleMask, QueryTriggers.Ignore)
+            ? foot + new Vector3(0f, MathF.Max(0f, hit.Distance - margin), 0f)
+            : head;
     }
 
     /// <summary>How far out along the arm the lens is clear of the character: its radius and a little more.</summary>
@@ -237,9 +302,10 @@ public class CameraObstacleGuard : Component
 
     private float LensRadius() => (m_camera is null ? radius : CameraLens.Radius(m_camera)) + margin;
 
-    private static Vector3 Arm(Vector3 flat, float elevation)
+    private static Vector3 Arm(Vector3 flat, float elevation, float turn)
     {
         float angle = elevation * KMath.Deg2Rad;
+        if (turn != 0f) flat = KMath.Rotate(KMath.FromEuler(0f, turn, 0f), flat);
         return flat * MathF.Cos(angle) + Vector3.UnitY * MathF.Sin(angle);
     }
 
@@ -274,7 +340,8 @@ public class CameraObstacleGuard : Component
         if (!m_falling && (p.health.isEmpty || y < m_lastGroundY - fallDepth))
         {
             m_falling = true;
-            m_fallLens = Transform.Position;
+            // Where the camera was placed last frame: its parent has since moved it down with the player.
+            m_fallLens = m_lastLens;
         }
         return m_falling;
     }
@@ -289,9 +356,9 @@ public class CameraObstacleGuard : Component
         m_appliedPitch = Pitch(m_appliedLocal);
     }
 
-    private void SetPitch(float pitch)
+    private void SetLook(float pitch, float turn)
     {
-        Quaternion local = KMath.FromEuler(pitch, 0f, 0f);
+        Quaternion local = KMath.FromEuler(pitch, turn, 0f);
         Transform.LocalRotation = local;
         // Read back, so a tilt control's next turn is measured from what it will find.
         m_appliedLocal = Transform.LocalRotation;
