@@ -110,8 +110,12 @@ public class CameraObstacleGuardTests
     public void Boxed_in_with_no_room_anywhere_the_character_fades_rather_than_being_looked_into()
     {
         var f = new Fixture();
-        f.Box("Back", new Vector3(0f, 2f, -0.75f), new Vector3(4f, 4f, 0.3f));
-        f.Box("Lid", new Vector3(0f, 2.25f, 0f), new Vector3(4f, 0.3f, 4f));
+        // A cupboard hardly bigger than the character, shut all round.
+        f.Box("Back", new Vector3(0f, 1.2f, -0.95f), new Vector3(2.2f, 2.4f, 0.3f));
+        f.Box("Front", new Vector3(0f, 1.2f, 0.95f), new Vector3(2.2f, 2.4f, 0.3f));
+        f.Box("Left", new Vector3(-0.95f, 1.2f, 0f), new Vector3(0.3f, 2.4f, 2.2f));
+        f.Box("Right", new Vector3(0.95f, 1.2f, 0f), new Vector3(0.3f, 2.4f, 2.2f));
+        f.Box("Lid", new Vector3(0f, 2.55f, 0f), new Vector3(2.2f, 0.3f, 2.2f));
         f.Host.Step(30);
 
         Assert.True(CameraLens.CapsuleClearance(f.Character, f.Lens) < f.Guard.minDistance);
