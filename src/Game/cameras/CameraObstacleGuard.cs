@@ -82,6 +82,7 @@ public class CameraObstacleGuard : Component
     /// <summary>Degrees per second the rig turns to keep a pole aside.</summary>
     public float poleTurnSpeed = 150f;
 
+    private readonly Collider[] m_inside = new Collider[8];
     private Camera? m_camera;
     private Vector3 m_restFlat;
     private float m_length;
@@ -89,6 +90,7 @@ public class CameraObstacleGuard : Component
     private float m_userPitch;
     private float m_appliedPitch;
     private Quaternion m_appliedLocal;
+    private float m_wantedClear;
     private float m_targetElevation;
     private float m_targetTurn;
     private float m_swing;
@@ -170,7 +172,8 @@ public class CameraObstacleGuard : Component
         }
 
         Vector3 arm = Arm(flat, wanted + m_swing, m_turn);
-        float clear = Clear(head, arm, lens);
+        // Mostly the arm is where it is wanted, and was cast there already.
+        float clear = m_swing == 0f && m_turn == 0f ? m_wantedClear : Clear(head, arm, lens);
         // Swinging round a roof's edge, the arm may meet the roof before it is round: rather than come into the
         // character's head on the way, it goes straight to where it is going.
         if (clear < BodyRoom() && (m_swing != swing || m_turn != m_targetTurn))
@@ -219,7 +222,7 @@ public class CameraObstacleGuard : Component
     private void ChooseArm(Vector3 head, Vector3 flat, float wanted, float lens)
     {
         float need = MathF.Min(wholeDistance, m_length);
-        float most = Clear(head, Arm(flat, wanted, 0f), lens);
+        float most = m_wantedClear = Clear(head, Arm(flat, wanted, 0f), lens);
         if (most >= need)
         {
             (m_targetElevation, m_targetTurn) = (wanted, 0f);
@@ -285,11 +288,22 @@ public class CameraObstacleGuard : Component
         // From the centre of the capsule's lower end sphere, which stands clear on the ground even where the top has
         // been pushed into a roof.
         float rise = MathF.Max(0f, capsule.Height - 2f * capsule.Radius);
-        if (rise <= 0.01f) return head;
+        if (rise <= 0.01f || !HeadInside(capsule, head, lens)) return head;
         Vector3 foot = head - new Vector3(0f, rise, 0f);
         return Physics.SphereCast(foot, lens, Vector3.UnitY, out CastHit hit, rise, ObstacleMask, QueryTriggers.Ignore)
             ? foot + new Vector3(0f, MathF.Max(0f, hit.Distance - margin), 0f)
             : head;
+    }
+
+    /// <summary>Whether a lens-sized sphere at the head's centre overlaps anything but the character itself.</summary>
+    private bool HeadInside(CapsuleController capsule, Vector3 head, float lens)
+    {
+        int count = Physics.OverlapSphere(head, lens, m_inside, ObstacleMask, QueryTriggers.Ignore);
+        for (int i = 0; i < count; i++)
+        {
+            if (m_inside[i] != capsule) return true;
+        }
+        return false;
     }
 
     /// <summary>How far out along the arm the lens is clear of the character: its radius and a little more.</summary>
