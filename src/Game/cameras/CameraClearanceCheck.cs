@@ -11,8 +11,9 @@ using BRENNOCK.Halvaric;
 /// character's capsule grown by <see cref="BodyMargin"/>, and the character's head is in front of the camera, inside
 /// the view and not under an on-screen control. Trigger volumes, coins and the character's own capsule are not
 /// obstacles, nor are thin props: those must be faded within <see cref="FadeFrames"/> of coming between the lens and
-/// the head, and a pole the player climbs must not stand between them at all. Tests and the camera soak run it after
-/// every frame and count what it finds.
+/// the head, and a pole the player climbs must not stand between them once the stick has rested on it for
+/// <see cref="PoleSettleFrames"/> (going round, the player passes behind the pole faster than the arm swings, and the
+/// pole fades meanwhile). Tests and the camera soak run it after every frame and count what it finds.
 /// </summary>
 public sealed class CameraClearanceCheck
 {
@@ -31,12 +32,16 @@ public sealed class CameraClearanceCheck
     /// <summary>How much of a prop in the way may still show once its fade has had time.</summary>
     public const float FadedEnough = 0.5f;
 
+    /// <summary>Frames the stick may rest on a pole before the arm must have swung the pole out of the way.</summary>
+    public const int PoleSettleFrames = 45;
+
     private readonly Runtime m_runtime;
     private readonly CapsuleController m_character;
     private readonly Player? m_player;
     private readonly Dictionary<SeeThroughProp, int> m_inTheWay = [];
     private readonly Collider[] m_overlaps = new Collider[16];
     private readonly List<UiRect> m_controls = [];
+    private int m_poleRestFrames;
 
     public CameraClearanceCheck(Runtime runtime, CapsuleController character)
     {
@@ -58,13 +63,18 @@ public sealed class CameraClearanceCheck
     /// <summary>What was wrong in the first frames that went wrong, one line each.</summary>
     public List<string> faults { get; } = [];
 
-    /// <summary>frames counted wrong by what was wrong first in them: "collider", "body", "view" or "control".</summary>
+    /// <summary>
+    /// frames counted wrong by what was wrong first in them: "collider", "body", "view", "pole", "prop" or "control".
+    /// </summary>
     public Dictionary<string, int> byKind { get; } = [];
 
     /// <summary>Looks at the frame just run; the first fault found in it, or null.</summary>
     public string? Check()
     {
         frames++;
+        bool resting = m_player is { pole: not null } && m_player.states.current is PoleClimbingPlayerState
+            && m_player.inputs.GetLeftThumbDirection() == Vector3.Zero;
+        m_poleRestFrames = resting ? m_poleRestFrames + 1 : 0;
         string? fault = Fault(out string kind);
         if (fault is null) return null;
         violations++;
@@ -109,8 +119,7 @@ public sealed class CameraClearanceCheck
             return $"the head at {head} is at {view} in the view from {lens}";
         }
 
-        if (m_player is { pole: { } pole } && m_player.states.current is PoleClimbingPlayerState
-            && SightMeetsPole(lens, head, pole))
+        if (m_poleRestFrames > PoleSettleFrames && m_player!.pole is { } pole && SightMeetsPole(lens, head, pole))
         {
             kind = "pole";
             return $"the pole {pole.Name} the player climbs stands between the lens at {lens} and the head at {head}";
@@ -139,19 +148,17 @@ public sealed class CameraClearanceCheck
         return null;
     }
 
-    /// <summary>Whether the line of sight passes through the drawn pole (its axis, within its radius).</summary>
+    /// <summary>Whether the line of sight passes through the drawn pole: within its radius of its axis, inside its height.</summary>
     private static bool SightMeetsPole(Vector3 lens, Vector3 head, Pole pole)
     {
-        // Sampled along the sight line: the pole is upright, so only the horizontal distance to its axis counts.
-        Vector3 axis = pole.center;
+        // The pole is upright: the sight's nearest approach to its axis is found on the ground plane.
+        var way = new Vector2(head.X - lens.X, head.Z - lens.Z);
+        var toAxis = new Vector2(pole.center.X - lens.X, pole.center.Z - lens.Z);
+        float along = way.LengthSquared() > 1e-8f ? Math.Clamp(Vector2.Dot(toAxis, way) / way.LengthSquared(), 0f, 1f) : 0f;
+        if (Vector2.Distance(toAxis, way * along) >= ClimbingPole.Radius) return false;
+        float y = lens.Y + (head.Y - lens.Y) * along;
         Bounds height = pole.collider.Bounds;
-        for (int i = 1; i < 32; i++)
-        {
-            Vector3 at = Vector3.Lerp(lens, head, i / 32f);
-            if (at.Y > height.Max.Y || at.Y < height.Min.Y) continue;
-            if (new Vector2(at.X - axis.X, at.Z - axis.Z).Length() < ClimbingPole.Radius) return true;
-        }
-        return false;
+        return y >= height.Min.Y && y <= height.Max.Y;
     }
 
     private void AddControls<T>() where T : Component

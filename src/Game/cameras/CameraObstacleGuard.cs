@@ -16,9 +16,9 @@ namespace BRENNOCK.Halvaric;
 /// Where the arm is too short to show the character whole (a low roof, a tunnel, a corner) it swings up over, or down
 /// under, to the nearest elevation with room, and looks down or along accordingly; the head keeps its place on screen
 /// whatever the elevation. Where no elevation has room, the character fades through <see cref="fade"/> instead of
-/// being cut open. While the player climbs a pole, the rig turns so the pole stays to one side of the view and the
-/// way a leap goes runs across it. Once the player has fallen <see cref="fallDepth"/> below the last ground it stood
-/// on, or dies, the camera stays where it is and watches it fall. Thin props are not obstacles; they fade
+/// being cut open. While the player climbs a pole, the arm swings round the head, the view keeping its heading, so the
+/// pole stays to one side of the view and the way a leap goes runs across it. Once the player has fallen
+/// <see cref="fallDepth"/> below the last ground it stood on, or dies, the camera stays where it is and watches it fall. Thin props are not obstacles; they fade
 /// (<see cref="SeeThroughProps"/>). Runs after <see cref="CameraPivotFollow"/> (created after it).
 /// </para>
 /// </summary>
@@ -76,10 +76,10 @@ public class CameraObstacleGuard : Component
     public float fallDepth = 3f;
 
     /// <summary>On a pole, the arm keeps between these angles (degrees) from the side of the pole the player is on.</summary>
-    public float poleNearest = 45f;
-    public float poleFurthest = 100f;
+    public float poleNearest = 25f;
+    public float poleFurthest = 155f;
 
-    /// <summary>Degrees per second the rig turns to keep a pole aside.</summary>
+    /// <summary>Degrees per second the arm swings round the head to keep a pole aside.</summary>
     public float poleTurnSpeed = 150f;
 
     private readonly Collider[] m_inside = new Collider[8];
@@ -97,6 +97,7 @@ public class CameraObstacleGuard : Component
     private float m_swingVelocity;
     private float m_turn;
     private float m_turnVelocity;
+    private float m_poleSwing;
     private float m_distance;
     private float m_distanceVelocity;
     private Vector3 m_lastPivot;
@@ -139,10 +140,11 @@ public class CameraObstacleGuard : Component
         bool fallingPast = false;
         if (player is not null)
         {
-            KeepPoleAside(dt);
-            // A player falling right past the held camera is followed on the arm until it is by.
+            // A player falling right past the held camera, or a mover coming into it, is followed on the arm until it
+            // is by.
             fallingPast = WatchFall(ref cut)
-                && CameraLens.CapsuleClearance(player.controller, m_fallLens) < BodyRoom();
+                && (CameraLens.CapsuleClearance(player.controller, m_fallLens) < BodyRoom()
+                    || Inside(player.controller, m_fallLens, lens));
             if (m_falling && !fallingPast)
             {
                 // The camera hangs from the pivot, which follows the player down: it is held where the fall began.
@@ -156,6 +158,9 @@ public class CameraObstacleGuard : Component
         float wanted = Math.Clamp(m_userPitch + m_lookBelow, lowestElevation, highestElevation);
         Vector3 flat = KMath.Normalize(pivot.TransformDirection(m_restFlat) with { Y = 0f });
         if (flat == Vector3.Zero) flat = -Vector3.UnitZ;
+        KeepPoleAside(flat, cut, dt);
+        // Swung round the head, not turned: the view keeps the rig's heading, by which the stick is read.
+        if (m_poleSwing != 0f) flat = KMath.Rotate(KMath.FromEuler(0f, m_poleSwing, 0f), flat);
         ChooseArm(head, flat, wanted, lens);
         // Only the swing for room is eased; a turn of the tilt controls takes effect at once.
         float swing = m_targetElevation - wanted;
@@ -288,17 +293,17 @@ public class CameraObstacleGuard : Component
         // From the centre of the capsule's lower end sphere, which stands clear on the ground even where the top has
         // been pushed into a roof.
         float rise = MathF.Max(0f, capsule.Height - 2f * capsule.Radius);
-        if (rise <= 0.01f || !HeadInside(capsule, head, lens)) return head;
+        if (rise <= 0.01f || !Inside(capsule, head, lens)) return head;
         Vector3 foot = head - new Vector3(0f, rise, 0f);
         return Physics.SphereCast(foot, lens, Vector3.UnitY, out CastHit hit, rise, ObstacleMask, QueryTriggers.Ignore)
             ? foot + new Vector3(0f, MathF.Max(0f, hit.Distance - margin), 0f)
             : head;
     }
 
-    /// <summary>Whether a lens-sized sphere at the head's centre overlaps anything but the character itself.</summary>
-    private bool HeadInside(CapsuleController capsule, Vector3 head, float lens)
+    /// <summary>Whether a sphere of radius <paramref name="lens"/> at <paramref name="point"/> overlaps anything but the character.</summary>
+    private bool Inside(CapsuleController capsule, Vector3 point, float lens)
     {
-        int count = Physics.OverlapSphere(head, lens, m_inside, ObstacleMask, QueryTriggers.Ignore);
+        int count = Physics.OverlapSphere(point, lens, m_inside, ObstacleMask, QueryTriggers.Ignore);
         for (int i = 0; i < count; i++)
         {
             if (m_inside[i] != capsule) return true;
@@ -323,18 +328,25 @@ public class CameraObstacleGuard : Component
         return flat * MathF.Cos(angle) + Vector3.UnitY * MathF.Sin(angle);
     }
 
-    /// <summary>Turns the rig so the pole the player climbs is neither right behind it nor between lens and player.</summary>
-    private void KeepPoleAside(float dt)
+    /// <summary>
+    /// Eases the arm's swing round the head so that the pole the player climbs is neither between lens and player nor
+    /// right behind the player (where a leap would come straight at the camera). The rig itself does not turn: on a
+    /// pole the stick climbs and circles by the camera's heading, and a turn under it would change what it does.
+    /// </summary>
+    private void KeepPoleAside(Vector3 flat, bool cut, float dt)
     {
-        if (player!.states.current is not PoleClimbingPlayerState || player.pole is not { } pole) return;
-        Vector3 side = KMath.Normalize((player.Transform.Position - pole.center) with { Y = 0f });
-        Vector3 arm = KMath.Normalize(pivot!.TransformDirection(m_restFlat) with { Y = 0f });
-        if (side == Vector3.Zero || arm == Vector3.Zero) return;
-        float angle = KMath.SignedAngle(side, arm, Vector3.UnitY);
-        float wanted = Math.Clamp(MathF.Abs(angle), poleNearest, poleFurthest) * (angle < 0f ? -1f : 1f);
-        float step = poleTurnSpeed * dt;
-        float turn = Math.Clamp(wanted - angle, -step, step);
-        if (turn != 0f) pivot.RotateAround(pivot.Position, Vector3.UnitY, turn);
+        float wanted = 0f;
+        if (player is { pole: { } pole } && player.states.current is PoleClimbingPlayerState)
+        {
+            Vector3 side = KMath.Normalize((player.Transform.Position - pole.center) with { Y = 0f });
+            if (side != Vector3.Zero)
+            {
+                float angle = KMath.SignedAngle(side, flat, Vector3.UnitY);
+                wanted = Math.Clamp(MathF.Abs(angle), poleNearest, poleFurthest) * (angle < 0f ? -1f : 1f) - angle;
+            }
+        }
+        float step = cut ? float.PositiveInfinity : poleTurnSpeed * dt;
+        m_poleSwing += Math.Clamp(wanted - m_poleSwing, -step, step);
     }
 
     /// <summary>Whether the camera holds still to watch the player fall (or lie dead) rather than follow it.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using BRENNOCK.Halvaric;
 using Game.Tests.Course;
 using Kiln.Core;
+using Kiln.Mathematics;
 using Kiln.Physics;
 using Kiln.Rendering;
 
@@ -151,7 +152,63 @@ public class CameraObstacleGuardTests
     }
 
     [Fact]
-    public void Off_the_edge_the_camera_stops_following_down_and_watches_the_fall_until_the_respawn()
+    public void On_a_pole_the_arm_swings_the_pole_aside_and_the_view_keeps_the_heading_the_stick_is_read_by()
+    {
+        var run = new CourseRun();
+        CameraObstacleGuard guard = run.Host.Runtime.FindFirst<CameraObstacleGuard>()!;
+        Camera camera = Camera.Main(run.Host.Runtime)!;
+        var check = new CameraClearanceCheck(run.Host.Runtime, run.Player.controller);
+        float heading = camera.Transform.EulerAngles.Y;
+        float turned = 0f;
+        run.AfterFrame = () =>
+        {
+            check.Check();
+            turned = MathF.Max(turned, MathF.Abs(KMath.DeltaAngle(heading, camera.Transform.EulerAngles.Y)));
+        };
+        // Grabbed from straight behind and climbed a little: the way a leap goes is right at the camera.
+        run.Player.Transform.Position = MovementCourse.FirstPole + new Vector3(0f, 1.1f, -3f);
+        Assert.True(run.Until(() => run.Player.isGrounded, 120), run.Describe());
+        run.Stick(Vector3.UnitZ);
+        run.Frames(10);
+        run.HoldJump(true);
+        Assert.True(run.Until(() => run.State == typeof(PoleClimbingPlayerState), 60), run.Describe());
+        run.HoldJump(false);
+        run.Frames(30);
+        run.ReleaseStick();
+
+        run.Frames(CameraClearanceCheck.PoleSettleFrames);
+        AssertAside("at rest");
+
+        // Sideways on the stick goes round the pole, as with the camera never turned.
+        Vector3 before = Away();
+        Gamepad.SetAxis("LeftThumbHorizontal", 1f);
+        run.Frames(70);
+        Assert.True(Vector3.Dot(before, Away()) < 0f, $"went round from {before} to {Away()}");
+
+        run.ReleaseStick();
+        run.Frames(CameraClearanceCheck.PoleSettleFrames);
+        AssertAside("at rest again");
+        Assert.Equal(typeof(PoleClimbingPlayerState), run.State);
+        Assert.True(turned < 0.01f, $"the view turned by {turned} degrees");
+        Assert.True(check.violations == 0, check.Summary() + "\n" + string.Join("\n", check.faults));
+
+        Vector3 Away() => KMath.Normalize((run.Position - run.Player.pole!.center) with { Y = 0f });
+
+        void AssertAside(string when)
+        {
+            Vector3 arm = KMath.Normalize((camera.Transform.Position - run.Position) with { Y = 0f });
+            float angle = MathF.Abs(KMath.SignedAngle(Away(), arm, Vector3.UnitY));
+            Assert.InRange(angle, guard.poleNearest - 5f, guard.poleFurthest + 5f);
+            // Where a leap lands, three units out, is in view.
+            Vector3 view = camera.WorldToViewportPoint(CameraLens.HeadPoint(run.Player.controller) + Away() * 3f);
+            Assert.True(view.Z > 0f && view.X is > 0f and < 1f && view.Y is > 0f and < 1f, $"{when}: the leap lands at {view} in the view");
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a lift comes into the held camera: it does not stay inside it
+    public void Off_the_edge_the_camera_stops_following_down_and_watches_the_fall_until_the_respawn(bool lift)
     {
         var run = new CourseRun();
         CameraObstacleGuard guard = run.Host.Runtime.FindFirst<CameraObstacleGuard>()!;
@@ -162,6 +219,12 @@ public class CameraObstacleGuardTests
         Assert.True(run.WalkTo(14f, 0f, maxFrames: 600), run.Describe());
         Assert.True(run.Until(() => guard.watchingFall, 120), run.Describe());
         float held = camera.Transform.Position.Y;
+        if (lift)
+        {
+            SceneObject box = run.Host.Runtime.CreateObject("Lift");
+            box.Transform.Position = camera.Transform.Position;
+            box.AddComponent<BoxCollider>().Size = new Vector3(3f, 0.5f, 3f);
+        }
         Assert.True(run.Until(() => run.Player.health.isEmpty, 120), run.Describe());
         run.ReleaseStick();
         Assert.True(run.Until(() => !run.Player.health.isEmpty, 150), run.Describe());

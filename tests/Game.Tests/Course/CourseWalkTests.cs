@@ -12,7 +12,6 @@ public class CourseWalkTests
     /// <summary>The scripted run, on a course run that may be watched frame by frame.</summary>
     internal static void CrossTheWholeCourse(CourseRun run)
     {
-
         // Stairs of 0.3 steps up to the deck: walked, never jumped.
         Assert.True(run.WalkTo(1.5f, MovementCourse.DeckStartZ + 1.5f), run.Describe());
         Assert.Equal(MovementCourse.DeckTop + 1f, run.Position.Y, 1);
