@@ -131,7 +131,9 @@ public class CameraObstacleGuardTests
         SceneObject post = f.Host.Runtime.CreateObject("Post");
         post.Transform.Position = new Vector3(0f, 0f, -3f);
         SceneObject collider = f.Host.Runtime.CreateObject("Post Collider", post.Transform);
-        collider.AddComponent<CapsuleCollider>().Radius = 0.4f;
+        CapsuleCollider solid = collider.AddComponent<CapsuleCollider>();
+        // As tall as the post, so the arm meets it unless it looks through it.
+        (solid.Radius, solid.Height, solid.Center) = (0.4f, 4f, new Vector3(0f, 2f, 0f));
         ShapeRenderer look = ShapeKit.Cylinder(post.Transform, "Post Look", new Vector3(0f, 2f, 0f), 0.1f, 4f, Color.White);
         look.IsStatic = true;
         SeeThroughProp prop = SeeThroughProp.MarkThin(post);
