@@ -33,5 +33,7 @@ public class FreePlayCameraTests(ITestOutputHelper output)
 
         output.WriteLine($"free play seed {seed}: {check.Summary()}, {faded} frames with a prop faded");
         Assert.True(check.violations == 0, check.Summary() + "\n" + string.Join("\n", check.faults));
+        // The run did come behind blocks or trees: the check above held their fade to time.
+        Assert.True(faded > 0, "nothing ever came between the camera and the character");
     }
 }
