@@ -175,15 +175,8 @@ public sealed class InputState
     /// </summary>
     internal void Blank()
     {
-        Array.Clear(current.Keys);
-        Array.Clear(current.MouseButtons);
-        Array.Clear(current.GamepadButtons);
-        Array.Clear(current.GamepadAxes);
-        current.MouseWheel = 0f;
-        current.UsedDevice = InputDevice.None;
+        ClearHeld();
         current.Touches.Clear();
-        Array.Clear(axisValues);
-        Array.Clear(buttonNow);
         touches.Clear();
         blankedLastFrame = true;
         Blanked = true;
@@ -198,6 +191,14 @@ public sealed class InputState
     {
         current.CopyTo(hidden);
         buttonNow.CopyTo(hiddenButtons, 0);
+        ClearHeld();
+        hiddenLastFrame = true;
+        Blanked = true;
+    }
+
+    /// <summary>This frame's keys, buttons, sticks and wheel at rest, and the named axes and buttons with them.</summary>
+    private void ClearHeld()
+    {
         Array.Clear(current.Keys);
         Array.Clear(current.MouseButtons);
         Array.Clear(current.GamepadButtons);
@@ -206,8 +207,6 @@ public sealed class InputState
         current.UsedDevice = InputDevice.None;
         Array.Clear(axisValues);
         Array.Clear(buttonNow);
-        hiddenLastFrame = true;
-        Blanked = true;
     }
 
     private void UpdateTouches()

@@ -29,6 +29,7 @@ public static class CheckpointFlagPrefab
         Checkpoint checkpoint = root.AddComponent<Checkpoint>();
         checkpoint.clip = GameSounds.Checkpoint;
         checkpoint.respawn = ShapeKit.Pivot(root.Transform, "Respawn", RespawnOffset);
+        SeeThroughProp.MarkThin(root);
 
         ShapeKit.Cylinder(root.Transform, "Base", new Vector3(0f, 0.08f, 0f), 0.35f, 0.16f, Palette.Stone);
         ShapeKit.Cylinder(root.Transform, "Pole", new Vector3(0f, 1.3f, 0f), 0.05f, 2.6f, Palette.Steel);
