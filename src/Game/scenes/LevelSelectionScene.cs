@@ -29,7 +29,8 @@ public static class LevelSelectionScene
     private static readonly Vector2 Spacing = new(236f, 176f);
 
     /// <param name="campaign">The campaign's level files, in play order.</param>
-    public static void Build(Runtime runtime, LevelCatalog campaign)
+    /// <param name="editor">Where "My levels" are kept and played from.</param>
+    public static void Build(Runtime runtime, LevelCatalog campaign, EditorWorkspace editor)
     {
         IReadOnlyList<LevelEntry> levels = campaign.Entries;
         Canvas canvas = ScreenCanvas.Create(runtime, "Level Selection Canvas");
@@ -78,6 +79,9 @@ public static class LevelSelectionScene
         LevelSelectionButton toMenu = panel.AddComponent<LevelSelectionButton>();
         UiButton back = MenuWidgets.Button(runtime, panel, "Back", Vector2.Zero, new Vector2(150f, 70f), new Vector2(220f, 68f), 36f, toMenu.Back);
         ScreenCanvas.InPortrait(back.GetComponent<UiImage>()!, Vector2.Zero, new Vector2(110f, 60f), new Vector2(180f, 68f));
+        UiButton mine = MenuWidgets.Button(runtime, panel, "My levels", Vector2.UnitX, new Vector2(-170f, 70f), new Vector2(260f, 68f), 36f,
+            () => MyLevelsPage.Open(runtime, canvas, editor));
+        ScreenCanvas.InPortrait(mine.GetComponent<UiImage>()!, Vector2.UnitX, new Vector2(-160f, 140f), new Vector2(280f, 56f));
         focus.OnBack.AddListener(toMenu.Back);
 
         selection.levelsButton = buttons;

@@ -53,6 +53,10 @@ public static class MainMenuScene
         ScreenCanvas.InPortrait(customize.GetComponent<UiImage>()!, top, new Vector2(0f, -495f));
         UiButton exit = MenuWidgets.Button(runtime, main, "Exit", MenuAnchor, new Vector2(0f, -160f), new Vector2(380f, 72f), 36f, menu.Exit);
         ScreenCanvas.InPortrait(exit.GetComponent<UiImage>()!, top, new Vector2(0f, -580f));
+        // Over the coins in a wide window, where the menu column has no room left; under the menu in a tall one.
+        UiButton editor = MenuWidgets.Button(runtime, main, "Level editor", Vector2.UnitX, new Vector2(-210f, 200f), new Vector2(300f, 56f), 30f,
+            () => runtime.LoadScene(LevelEditorScene.Name));
+        ScreenCanvas.InPortrait(editor.GetComponent<UiImage>()!, top, new Vector2(0f, -656f), new Vector2(280f, 50f));
         var linkRow = new Vector2(MenuAnchor.X, 0f);
         var linkSize = new Vector2(220f, 56f);
         var portraitLink = new Vector2(186f, 60f);
