@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using BRENNOCK.Halvaric;
@@ -8,8 +9,10 @@ using Kiln.Core;
 namespace Game.Tests.Campaign;
 
 /// <summary>
-/// Every shipped level reads to the same definition and builds the same scene as the reader did before the format
-/// was declared in one table: the golden dumps beside this file were written by that reader.
+/// Every shipped level reads to the definition and builds the scene of its golden dump beside this file. The dumps
+/// were first written by the reader from before the format was declared in one table; after a deliberate change to
+/// a level file or to what a level builds, run the tests with HALVARIC_WRITE_GOLDEN=1 to write them anew, and read
+/// the dumps' diff before committing it.
 /// </summary>
 public class ShippedLevelGoldenTests
 {
@@ -29,10 +32,17 @@ public class ShippedLevelGoldenTests
         LevelEntry entry = PlayScene.Shipped.Entries[index];
         Assert.Empty(entry.Faults);
         string actual = Dump(entry.Level!, new PlayScene(index));
-        string golden = Path.Combine(GoldenFolder, Path.ChangeExtension(entry.File, ".txt"));
+        string golden = Path.ChangeExtension(entry.File, ".txt");
+        if (Environment.GetEnvironmentVariable("HALVARIC_WRITE_GOLDEN") == "1")
+        {
+            File.WriteAllText(Path.Combine(SourceFolder(), "Golden", golden), actual);
+            return;
+        }
 
-        Assert.Equal(File.ReadAllText(golden), actual);
+        Assert.Equal(File.ReadAllText(Path.Combine(GoldenFolder, golden)), actual);
     }
+
+    private static string SourceFolder([CallerFilePath] string here = "") => Path.GetDirectoryName(here)!;
 
     private static string Dump(LevelDefinition level, PlayScene play)
     {
