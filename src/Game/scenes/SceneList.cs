@@ -8,13 +8,19 @@ public static class SceneList
     public const string DefaultScene = MainMenuScene.Name;
 
     /// <param name="levels">The campaign's level files; the ones shipped beside the game when none are given.</param>
-    public static SceneRegistry Create(LevelCatalog? levels = null)
+    public static SceneRegistry Create(LevelCatalog? levels = null) =>
+        Create(Task.FromResult(levels ?? LevelCatalog.Load(LevelCatalog.DefaultFolder)));
+
+    /// <param name="levels">
+    /// The campaign's level files while they are still being read: a scene that shows levels waits for them when it
+    /// is built, the others do not, so the first menu need not wait for the files.
+    /// </param>
+    public static SceneRegistry Create(Task<LevelCatalog> levels)
     {
-        LevelCatalog campaign = levels ?? LevelCatalog.Load(LevelCatalog.DefaultFolder);
         var scenes = new SceneRegistry();
         Register(scenes, MainMenuScene.Name, MainMenuScene.Build);
-        Register(scenes, LevelSelectionScene.Name, runtime => LevelSelectionScene.Build(runtime, campaign));
-        Register(scenes, GamePlayScene.Name, runtime => GamePlayScene.Build(runtime, campaign));
+        Register(scenes, LevelSelectionScene.Name, runtime => LevelSelectionScene.Build(runtime, levels.Result));
+        Register(scenes, GamePlayScene.Name, runtime => GamePlayScene.Build(runtime, levels.Result));
         Register(scenes, FreeModeScene.Name, FreeModeScene.Build);
 
         // The four game scenes come first, at positions 0 to 3; development scenes follow them.
