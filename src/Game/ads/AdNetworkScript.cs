@@ -21,6 +21,20 @@ public sealed class AdNetworkScript : Component
 
     private FullScreenAd? shownRewardedInterstitialAd;
 
+    // Made once and given to every rewarded interstitial that loads, so an answer makes no delegates.
+    private readonly Action<AdError> adFailedToPresent;
+    private readonly Action adDidPresent;
+    private readonly Action adDidDismiss;
+    private readonly Action<AdValue> paidEvent;
+
+    public AdNetworkScript()
+    {
+        adFailedToPresent = HandleAdFailedToPresent;
+        adDidPresent = HandleAdDidPresent;
+        adDidDismiss = HandleAdDidDismiss;
+        paidEvent = HandlePaidEvent;
+    }
+
     /// <summary>True when a reward was earned, false when a rewarded ad or rewarded interstitial closed; per runtime.</summary>
     public static event VideoWatched? VideoDone
     {
@@ -212,10 +226,10 @@ public sealed class AdNetworkScript : Component
         if (ad is not null)
         {
             rewardedInterstitialAd = ad;
-            ad.PresentFailed.AddListener(HandleAdFailedToPresent);
-            ad.Presented.AddListener(HandleAdDidPresent);
-            ad.Dismissed.AddListener(HandleAdDidDismiss);
-            ad.Paid.AddListener(HandlePaidEvent);
+            ad.PresentFailed.AddListener(adFailedToPresent);
+            ad.Presented.AddListener(adDidPresent);
+            ad.Dismissed.AddListener(adDidDismiss);
+            ad.Paid.AddListener(paidEvent);
             return;
         }
         Log.Info("Rewarded Interstitial is not loaded due to :: " + error);

@@ -99,6 +99,7 @@ public sealed class AdNetwork
     {
         if (options.Mode == AdNetworkMode.Off) return;
         pending.Add(new PendingLoad(ad, loadNumber, time.UnscaledTime + (double)MathF.Max(0f, options.LoadDelay), Decide(ad.Format)));
+        queue.MakeRoom(pending.Count);
     }
 
     /// <summary>Why a show of a loaded ad fails to present now, or null when it can open.</summary>
@@ -149,11 +150,7 @@ public sealed class AdNetwork
                 pending[kept++] = load;
                 continue;
             }
-            // A later load of the same ad replaces this one's answer.
-            Post(load.Ad, ad =>
-            {
-                if (ad.LoadNumber == load.LoadNumber) ad.FinishLoad(load.Error);
-            });
+            queue.Post(new AdCallback(load));
         }
         pending.RemoveRange(kept, pending.Count - kept);
     }
