@@ -51,8 +51,9 @@ public static class RespawnRoom
     {
         Vector3 center = spot + capsule.Center;
         if (Overlapping(physics, capsule, center, found) > 0) return false;
+        float steepest = (capsule.SlopeLimit - CapsuleController.SlopeTolerance) * KMath.Deg2Rad;
         if (!physics.Raycast(center, -Vector3.UnitY, out CastHit ground, capsule.Height * 0.5f + GroundBelow, -1,
-                QueryTriggers.Ignore) || ground.Normal.Y < MathF.Cos(capsule.SlopeLimit * KMath.Deg2Rad))
+                QueryTriggers.Ignore) || ground.Normal.Y < MathF.Cos(steepest))
             return false;
         // Only what stands on the point may lie between it and the spot.
         Vector3 from = point + capsule.Center, way = center - from;
