@@ -21,16 +21,36 @@ public static class RespawnRoom
     // More than ever stand on one spot at once.
     private const int MostOccupants = 8;
 
+    // Kept between respawns, so a respawn allocates nothing; one set per thread, as each runtime runs on one thread.
+    [ThreadStatic] private static Collider[]? m_found;
+    [ThreadStatic] private static Collider[]? m_occupants;
+
     /// <summary>Moves <paramref name="player"/>, just put on its respawn point, to the nearest free spot around it.</summary>
     public static void Make(Player player)
     {
         CapsuleController capsule = player.controller;
         PhysicsWorld physics = player.Runtime.Physics;
         Vector3 point = player.Transform.Position;
-        var found = new Collider[MostOccupants + 1];
+        Collider[] found = m_found ??= new Collider[MostOccupants + 1];
+        Collider[] occupants = m_occupants ??= new Collider[MostOccupants + 1];
+        try
+        {
+            MoveToFreeSpot(player, capsule, physics, point, found, occupants);
+        }
+        finally
+        {
+            // The colliders of a scene left behind are not kept alive by the buffers.
+            Array.Clear(found);
+            Array.Clear(occupants);
+        }
+    }
+
+    private static void MoveToFreeSpot(Player player, CapsuleController capsule, PhysicsWorld physics, Vector3 point,
+        Collider[] found, Collider[] occupants)
+    {
         int occupied = Overlapping(physics, capsule, point + capsule.Center, found);
         if (occupied == 0) return;
-        Collider[] occupants = found[..occupied];
+        Array.Copy(found, occupants, occupied);
 
         for (int ring = 1; ring <= Rings; ring++)
         {
@@ -39,7 +59,7 @@ public static class RespawnRoom
             {
                 float angle = i * MathF.Tau / spots;
                 Vector3 spot = point + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (ring * capsule.Radius);
-                if (!IsFree(physics, capsule, point, spot, occupants, found)) continue;
+                if (!IsFree(physics, capsule, point, spot, occupants, occupied, found)) continue;
                 player.Transform.Position = spot;
                 return;
             }
@@ -47,7 +67,7 @@ public static class RespawnRoom
     }
 
     private static bool IsFree(PhysicsWorld physics, CapsuleController capsule, Vector3 point, Vector3 spot,
-        Collider[] occupants, Collider[] found)
+        Collider[] occupants, int occupied, Collider[] found)
     {
         Vector3 center = spot + capsule.Center;
         if (Overlapping(physics, capsule, center, found) > 0) return false;
@@ -58,7 +78,7 @@ public static class RespawnRoom
         // Only what stands on the point may lie between it and the spot.
         Vector3 from = point + capsule.Center, way = center - from;
         return !physics.Raycast(from, way, out CastHit between, way.Length(), -1, QueryTriggers.Ignore)
-            || between.Collider == capsule || Array.IndexOf(occupants, between.Collider) >= 0;
+            || between.Collider == capsule || Array.IndexOf(occupants, between.Collider, 0, occupied) >= 0;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using Kiln.Core;
 
 namespace BRENNOCK.Halvaric;
@@ -20,28 +21,30 @@ public class Respawner : Singleton<Respawner>
 
     protected Player? m_player;
 
-    // Made once, so a death allocates only its routine.
-    private Action? m_deathHandler;
-    private Action? m_respawnStep;
+    // Made once, so a death allocates nothing.
+    private readonly Action m_deathHandler;
+    private readonly Action m_respawnStep;
+    private readonly RespawnSteps m_respawnSteps;
+
+    public Respawner()
+    {
+        m_deathHandler = HandlePlayerDeath;
+        m_respawnStep = RespawnStep;
+        m_respawnSteps = new RespawnSteps(this);
+    }
 
     protected override void OnFirstFrame()
     {
         m_fader = Fader.instance;
         m_score = Score.instance;
         m_player = Runtime.FindFirst<Player>();
-        m_player?.OnDie.AddListener(m_deathHandler ??= HandlePlayerDeath);
+        m_player?.OnDie.AddListener(m_deathHandler);
     }
 
     protected virtual void HandlePlayerDeath()
     {
         StopAllRoutines();
-        StartRoutine(RespawnRoutine());
-    }
-
-    protected virtual IEnumerator<Wait> RespawnRoutine()
-    {
-        yield return Wait.ForSeconds(fadeDelay);
-        m_fader?.FadeOut(m_respawnStep ??= RespawnStep);
+        StartRoutine(m_respawnSteps.Begin());
     }
 
     /// <summary>Runs when the screen is opaque.</summary>
@@ -59,5 +62,39 @@ public class Respawner : Singleton<Respawner>
         }
         m_fader?.FadeIn();
         gameManager?.failPanel?.SetActive(true);
+    }
+
+    /// <summary>The wait of <see cref="fadeDelay"/>, then the fade-out; one set, reused by every death.</summary>
+    private sealed class RespawnSteps(Respawner respawner) : IEnumerator<Wait>
+    {
+        private bool m_waited;
+
+        public Wait Current { get; private set; }
+
+        object IEnumerator.Current => Current;
+
+        public RespawnSteps Begin()
+        {
+            m_waited = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!m_waited)
+            {
+                m_waited = true;
+                Current = Wait.ForSeconds(respawner.fadeDelay);
+                return true;
+            }
+            respawner.m_fader?.FadeOut(respawner.m_respawnStep);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+        }
     }
 }
