@@ -47,8 +47,10 @@ internal sealed class DesktopApp
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The font rasterises while the window opens; only its texture needs the window's GL context.
+        // The font rasterises and the sound device opens while the window opens; only the font's texture needs the window.
         Task<FontGlyphs?> glyphs = Task.Run(FontGlyphs.Rasterise);
+        var audio = new RaylibAudioBackend();
+        audio.BeginOpen(options.Mute);
         if (!OpenWindow())
         {
             Console.Error.WriteLine($"Halvaric: {DisplayCheck.WindowFailed()}");
@@ -61,7 +63,6 @@ internal sealed class DesktopApp
 
         InputRecorder? recorder = null;
         if (options.Record is not null && !TryOpenRecording(options.Record, out recorder)) return Program.UsageError;
-        var audio = new RaylibAudioBackend();
         ReplayRunner? replaying = replay is null ? null : new ReplayRunner(replay, scenes, StandardBindings.Create(), audio);
         Runtime runtime = replaying?.Runtime ?? OpenRuntime(recorder, audio);
         if (replaying is not null)
@@ -71,7 +72,7 @@ internal sealed class DesktopApp
         }
         runtime.Log.Notice($"Random seed: {options.Seed}");
         runtime.Display.Fullscreen = options.Fullscreen;
-        audio.Open(runtime.Log, options.Mute);
+        audio.FinishOpen(runtime.Log);
 
         var renderer = new FrameRenderer(runtime.Log, glyphs.Result);
         runtime.Ui.TextMeasure = renderer.TextMeasure;
