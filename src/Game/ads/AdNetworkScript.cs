@@ -21,19 +21,6 @@ public sealed class AdNetworkScript : Component
 
     private FullScreenAd? shownRewardedInterstitialAd;
 
-    // Made once and given to every rewarded interstitial that loads, so an answer makes no delegates.
-    private readonly Action<AdError> adFailedToPresent;
-    private readonly Action adDidPresent;
-    private readonly Action adDidDismiss;
-    private readonly Action<AdValue> paidEvent;
-
-    public AdNetworkScript()
-    {
-        adFailedToPresent = HandleAdFailedToPresent;
-        adDidPresent = HandleAdDidPresent;
-        adDidDismiss = HandleAdDidDismiss;
-        paidEvent = HandlePaidEvent;
-    }
 
     /// <summary>True when a reward was earned, false when a rewarded ad or rewarded interstitial closed; per runtime.</summary>
     public static event VideoWatched? VideoDone
@@ -127,8 +114,16 @@ public sealed class AdNetworkScript : Component
         return ShowRewardedInterstitialAd();
     }
 
-    public void RequestRewardedInterstitialAd() =>
-        Runtime.Ads.LoadRewardedInterstitial(GlobalValues.rewardedInterstitialID, CreateAdRequest(), rewardedInterstitialAdLoadCallback);
+    public void RequestRewardedInterstitialAd()
+    {
+        FullScreenAd ad = Runtime.Ads.LoadRewardedInterstitial(GlobalValues.rewardedInterstitialID, CreateAdRequest(),
+            rewardedInterstitialAdLoadCallback);
+        // Given as the load is asked for, which allocates anyway, so its answer allocates nothing.
+        ad.PresentFailed.AddListener(HandleAdFailedToPresent);
+        ad.Presented.AddListener(HandleAdDidPresent);
+        ad.Dismissed.AddListener(HandleAdDidDismiss);
+        ad.Paid.AddListener(HandlePaidEvent);
+    }
 
     /// <summary>Shows the loaded rewarded interstitial; true only when it is on the screen.</summary>
     public bool ShowRewardedInterstitialAd()
@@ -226,10 +221,6 @@ public sealed class AdNetworkScript : Component
         if (ad is not null)
         {
             rewardedInterstitialAd = ad;
-            ad.PresentFailed.AddListener(adFailedToPresent);
-            ad.Presented.AddListener(adDidPresent);
-            ad.Dismissed.AddListener(adDidDismiss);
-            ad.Paid.AddListener(paidEvent);
             return;
         }
         Log.Info("Rewarded Interstitial is not loaded due to :: " + error);

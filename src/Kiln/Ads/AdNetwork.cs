@@ -75,9 +75,16 @@ public sealed class AdNetwork
 
     public FullScreenAd CreateRewarded(string adUnitId) => new(this, adUnitId, AdFormat.Rewarded);
 
-    /// <summary>Loads a rewarded interstitial; <paramref name="callback"/> gets the ad, or null and the error.</summary>
-    public void LoadRewardedInterstitial(string adUnitId, AdRequest request, Action<FullScreenAd?, AdError?> callback) =>
-        new FullScreenAd(this, adUnitId, AdFormat.RewardedInterstitial).Load(request, callback);
+    /// <summary>
+    /// Loads a rewarded interstitial; <paramref name="callback"/> gets the ad, or null and the error. Returns the ad
+    /// being loaded, so listeners can be added as the load is asked for rather than when it is answered.
+    /// </summary>
+    public FullScreenAd LoadRewardedInterstitial(string adUnitId, AdRequest request, Action<FullScreenAd?, AdError?> callback)
+    {
+        var ad = new FullScreenAd(this, adUnitId, AdFormat.RewardedInterstitial);
+        ad.Load(request, callback);
+        return ad;
+    }
 
     /// <summary>Loads an app-open ad for a screen orientation; <paramref name="callback"/> gets the ad, or null and the error.</summary>
     public void LoadAppOpen(string adUnitId, AdOrientation orientation, AdRequest request, Action<FullScreenAd?, AdError?> callback)
