@@ -29,12 +29,13 @@ internal sealed class DesktopApp
 
     private readonly CommandLineOptions options;
     private readonly SceneRegistry scenes;
-    private readonly LevelCatalog campaign;
+    private readonly Task<LevelCatalog> campaign;
     private readonly Replay? replay;
     private readonly ConsoleLog console;
 
+    /// <param name="campaign">The level files being read, which a recording's header waits for.</param>
     /// <param name="replay">A replay already read and checked, played instead of the devices.</param>
-    public DesktopApp(CommandLineOptions options, SceneRegistry scenes, LevelCatalog campaign, Replay? replay)
+    public DesktopApp(CommandLineOptions options, SceneRegistry scenes, Task<LevelCatalog> campaign, Replay? replay)
     {
         this.options = options;
         this.scenes = scenes;
@@ -46,6 +47,10 @@ internal sealed class DesktopApp
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The font rasterises and the sound device opens while the window opens; only the font's texture needs the window.
+        Task<FontGlyphs?> glyphs = Task.Run(FontGlyphs.Rasterise);
+        var audio = new RaylibAudioBackend();
+        audio.BeginOpen(options.Mute);
         if (!OpenWindow())
         {
             Console.Error.WriteLine($"Halvaric: {DisplayCheck.WindowFailed()}");
@@ -58,7 +63,6 @@ internal sealed class DesktopApp
 
         InputRecorder? recorder = null;
         if (options.Record is not null && !TryOpenRecording(options.Record, out recorder)) return Program.UsageError;
-        var audio = new RaylibAudioBackend();
         ReplayRunner? replaying = replay is null ? null : new ReplayRunner(replay, scenes, StandardBindings.Create(), audio);
         Runtime runtime = replaying?.Runtime ?? OpenRuntime(recorder, audio);
         if (replaying is not null)
@@ -68,13 +72,13 @@ internal sealed class DesktopApp
         }
         runtime.Log.Notice($"Random seed: {options.Seed}");
         runtime.Display.Fullscreen = options.Fullscreen;
-        audio.Open(runtime.Log, options.Mute);
+        audio.FinishOpen(runtime.Log);
 
-        var renderer = new FrameRenderer(runtime.Log);
+        var renderer = new FrameRenderer(runtime.Log, glyphs.Result);
         runtime.Ui.TextMeasure = renderer.TextMeasure;
         runtime.ScreenSize = LayoutSize();
         string firstScene = options.Scene ?? SceneList.DefaultScene;
-        recorder?.Begin(RunReplays.Header(firstScene, options.Seed, ((FilePreferences)runtime.Preferences).Values, campaign, options.Ads));
+        recorder?.Begin(RunReplays.Header(firstScene, options.Seed, ((FilePreferences)runtime.Preferences).Values, campaign.Result, options.Ads));
         if (replaying is not null) replaying.Start();
         else runtime.LoadSceneNow(firstScene);
         CharacterCrowd.Gather(runtime, options.Characters);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using BRENNOCK.Halvaric;
 using Kiln.Core;
 using Kiln.Replay;
@@ -18,8 +19,12 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
-        LevelCatalog levels = LevelCatalog.Load(options.LevelsDirectory ?? LevelCatalog.DefaultFolder);
-        if (options.CheckLevels) return LevelCheck.Report(levels, Console.Out);
+        // The level files are read on a worker while the window opens: only the scenes that show levels wait for them.
+        string levelFolder = options.LevelsDirectory ?? LevelCatalog.DefaultFolder;
+        Task<LevelCatalog> levels = Task.Run(() => LevelCatalog.Load(levelFolder));
+        if (options.CheckLevels) return LevelCheck.Report(levels.Result, Console.Out);
+        // The game's sounds synthesise on a worker too; the first scene to play one waits only for what is not ready.
+        _ = Task.Run(() => RuntimeHelpers.RunClassConstructor(typeof(GameSounds).TypeHandle));
         SceneRegistry scenes = SceneList.Create(levels, new EditorWorkspace { OpenPath = options.EditFile });
         if (options.Edit) options = options with { Scene = LevelEditorScene.Name };
         if (!CommandLineParser.TryCheckScene(options.Scene, scenes, out error)) return Refuse(error);
@@ -27,7 +32,7 @@ public static class Program
         if (options.Replay is not null)
         {
             if (!Replay.TryRead(options.Replay, out replay, out error)) return Refuse(OutsideText.Escape(error));
-            string? problem = RunReplays.Problem(replay!, scenes, levels);
+            string? problem = RunReplays.Problem(replay!, scenes, levels.Result);
             if (problem is not null) return Refuse(OutsideText.Escape(problem));
             if (options.Headless) return HeadlessReplay.Run(replay!, scenes, Console.Out);
         }

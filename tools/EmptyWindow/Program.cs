@@ -18,7 +18,6 @@ public static class Program
             Console.Error.WriteLine("usage: EmptyWindow WxH FRAMES (FRAMES at least 2)");
             return 2;
         }
-        long launched = Stopwatch.GetTimestamp();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // One sample per pixel, as the game keeps on a GL that rasterises on the CPU, where the comparison is made.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -32,7 +31,8 @@ public static class Program
             Raylib.EndDrawing();
             if (frame == 0)
             {
-                firstFrame = Stopwatch.GetElapsedTime(launched).TotalSeconds;
+                // From the process's start, as the game's run report counts it, so the runtime's own start is in both.
+                firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
                 start = Stopwatch.GetTimestamp();
             }
         }

@@ -15,17 +15,31 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<SoundClip, ClipVoices> clips = [];
     private readonly Dictionary<SoundSource, LoopVoice> loops = [];
     private bool ready;
+    private Task<bool>? opening;
 
-    /// <summary>Opens the sound device unless muted; until then, and without one, plays are dropped.</summary>
-    public void Open(Log log, bool muted)
+    /// <summary>
+    /// Starts opening the sound device on a worker, unless muted: looking for a device can take as long as opening the
+    /// window, and needs no window, so the two go on at once.
+    /// </summary>
+    public void BeginOpen(bool muted)
     {
-        if (muted)
+        if (muted) return;
+        opening = Task.Run(() =>
+        {
+            Raylib.InitAudioDevice();
+            return (bool)Raylib.IsAudioDeviceReady();
+        });
+    }
+
+    /// <summary>Waits for the device <see cref="BeginOpen"/> asked for; until then, and without one, plays are dropped.</summary>
+    public void FinishOpen(Log log)
+    {
+        if (opening is null)
         {
             log.Notice("Sound is off (--mute).");
             return;
         }
-        Raylib.InitAudioDevice();
-        ready = Raylib.IsAudioDeviceReady();
+        ready = opening.Result;
         if (!ready) log.Notice("No sound device could be opened: the game runs silent.");
     }
 

@@ -8,30 +8,22 @@ namespace Halvaric.Desktop.Renderer;
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
-    private static readonly string[] Candidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-    ];
-
     private readonly bool owned;
 
-    public FontSet(Kiln.Core.Log log)
+    /// <param name="glyphs">DejaVu Sans rasterised (<see cref="FontGlyphs.Rasterise"/>), or null when it was not found.</param>
+    public FontSet(Kiln.Core.Log log, FontGlyphs? glyphs)
     {
-        foreach (string path in Candidates)
+        if (glyphs?.Upload() is { } font)
         {
-            if (!File.Exists(path)) continue;
-            Font font = Raylib.LoadFontEx(path, 80, null!, 0);
-            if (font.Texture.Id == 0) continue;
-            Texture2D texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            font.Texture = texture;
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            Font = font;
-            Spacing = 0f;
-            owned = true;
-            return;
+            if (font.Texture.Id != 0)
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                Font = font;
+                Spacing = 0f;
+                owned = true;
+                return;
+            }
+            Raylib.UnloadFont(font);
         }
         log.Notice("DejaVu Sans not found: texts use the built-in font.");
         Font = Raylib.GetFontDefault();

@@ -20,10 +20,11 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldCanvasDrawer worldCanvases;
     private readonly List<IOverlayDrawer> overlays = [];
 
-    public FrameRenderer(Log log)
+    /// <param name="glyphs">The text font rasterised, or null for the built-in one (<see cref="FontSet"/>).</param>
+    public FrameRenderer(Log log, FontGlyphs? glyphs)
     {
         scene = new SceneDrawer(Counter);
-        fonts = new FontSet(log);
+        fonts = new FontSet(log, glyphs);
         TextMeasure = new FontMeasure(fonts);
         ui = new UiDrawer(fonts);
         worldCanvases = new WorldCanvasDrawer(ui);

@@ -21,6 +21,7 @@ public sealed class AdNetworkScript : Component
 
     private FullScreenAd? shownRewardedInterstitialAd;
 
+
     /// <summary>True when a reward was earned, false when a rewarded ad or rewarded interstitial closed; per runtime.</summary>
     public static event VideoWatched? VideoDone
     {
@@ -126,8 +127,16 @@ public sealed class AdNetworkScript : Component
         return ShowRewardedInterstitialAd();
     }
 
-    public void RequestRewardedInterstitialAd() =>
-        Runtime.Ads.LoadRewardedInterstitial(GlobalValues.rewardedInterstitialID, CreateAdRequest(), rewardedInterstitialAdLoadCallback);
+    public void RequestRewardedInterstitialAd()
+    {
+        FullScreenAd ad = Runtime.Ads.LoadRewardedInterstitial(GlobalValues.rewardedInterstitialID, CreateAdRequest(),
+            rewardedInterstitialAdLoadCallback);
+        // Given as the load is asked for, which allocates anyway, so its answer allocates nothing.
+        ad.PresentFailed.AddListener(HandleAdFailedToPresent);
+        ad.Presented.AddListener(HandleAdDidPresent);
+        ad.Dismissed.AddListener(HandleAdDidDismiss);
+        ad.Paid.AddListener(HandlePaidEvent);
+    }
 
     /// <summary>Shows the loaded rewarded interstitial; true only when it is on the screen.</summary>
     public bool ShowRewardedInterstitialAd()
@@ -225,10 +234,6 @@ public sealed class AdNetworkScript : Component
         if (ad is not null)
         {
             rewardedInterstitialAd = ad;
-            ad.PresentFailed.AddListener(HandleAdFailedToPresent);
-            ad.Presented.AddListener(HandleAdDidPresent);
-            ad.Dismissed.AddListener(HandleAdDidDismiss);
-            ad.Paid.AddListener(HandlePaidEvent);
             return;
         }
         Log.Info("Rewarded Interstitial is not loaded due to :: " + error);

@@ -1,3 +1,4 @@
+using System.Collections;
 using Kiln.Core;
 using Kiln.UI;
 
@@ -16,6 +17,10 @@ public class Fader : Singleton<Fader>
 
     protected UiImage? m_image;
 
+    private readonly FadeSteps m_fade;
+
+    public Fader() => m_fade = new FadeSteps(this);
+
     protected override void OnFirstFrame() => m_image = GetComponent<UiImage>();
 
     public void FadeOut() => FadeOut(Nothing);
@@ -25,35 +30,56 @@ public class Fader : Singleton<Fader>
     public void FadeOut(Action? onFinished)
     {
         StopAllRoutines();
-        StartRoutine(FadeOutRoutine(onFinished));
+        StartRoutine(m_fade.Begin(1f, onFinished));
     }
 
     public void FadeIn(Action? onFinished)
     {
         StopAllRoutines();
-        StartRoutine(FadeInRoutine(onFinished));
+        StartRoutine(m_fade.Begin(-1f, onFinished));
     }
 
-    protected virtual IEnumerator<Wait> FadeOutRoutine(Action? onFinished)
+    /// <summary>
+    /// The steps of the fade that runs. One fade runs at a time, so one set of steps serves them all and starting a
+    /// fade (a death's fade out and in) allocates nothing.
+    /// </summary>
+    private sealed class FadeSteps(Fader fader) : IEnumerator<Wait>
     {
-        // A fade asked for before the fader's first frame finds the image now.
-        m_image ??= GetComponent<UiImage>();
-        while (m_image is not null && m_image.Opacity < 1f)
-        {
-            m_image.Opacity += speed * Time.DeltaTime;
-            yield return Wait.NextFrame;
-        }
-        onFinished?.Invoke();
-    }
+        private float m_direction;
+        private Action? m_onFinished;
 
-    protected virtual IEnumerator<Wait> FadeInRoutine(Action? onFinished)
-    {
-        m_image ??= GetComponent<UiImage>();
-        while (m_image is not null && m_image.Opacity > 0f)
+        public Wait Current => Wait.NextFrame;
+
+        object IEnumerator.Current => Current;
+
+        /// <param name="towards">1 to fade out (the image to opaque), -1 to fade in.</param>
+        public FadeSteps Begin(float towards, Action? finished)
         {
-            m_image.Opacity -= speed * Time.DeltaTime;
-            yield return Wait.NextFrame;
+            m_direction = towards;
+            m_onFinished = finished;
+            return this;
         }
-        onFinished?.Invoke();
+
+        public bool MoveNext()
+        {
+            // A fade asked for before the fader's first frame finds the image now.
+            UiImage? image = fader.m_image ??= fader.GetComponent<UiImage>();
+            if (image is not null && (m_direction > 0f ? image.Opacity < 1f : image.Opacity > 0f))
+            {
+                image.Opacity += m_direction * fader.speed * fader.Time.DeltaTime;
+                return true;
+            }
+            // Taken first: the callback may start the next fade, which brings its own.
+            Action? finished = m_onFinished;
+            m_onFinished = null;
+            finished?.Invoke();
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+        }
     }
 }

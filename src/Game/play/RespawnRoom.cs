@@ -21,9 +21,9 @@ public static class RespawnRoom
     // More than ever stand on one spot at once.
     private const int MostOccupants = 8;
 
-    // A respawn happens in play: kept buffers keep it from allocating.
-    private static readonly Collider[] Found = new Collider[MostOccupants + 1];
-    private static readonly Collider[] Occupants = new Collider[MostOccupants + 1];
+    // Kept between respawns, so a respawn allocates nothing; one set per thread, as each runtime runs on one thread.
+    [ThreadStatic] private static Collider[]? m_found;
+    [ThreadStatic] private static Collider[]? m_occupants;
 
     /// <summary>Moves <paramref name="player"/>, just put on its respawn point, to the nearest free spot around it.</summary>
     public static void Make(Player player)
@@ -31,35 +31,43 @@ public static class RespawnRoom
         CapsuleController capsule = player.controller;
         PhysicsWorld physics = player.Runtime.Physics;
         Vector3 point = player.Transform.Position;
-        int occupied = Overlapping(physics, capsule, point + capsule.Center, Found);
-        if (occupied == 0) return;
-        Array.Copy(Found, Occupants, occupied);
-        if (FreeSpot(physics, capsule, point, new ReadOnlySpan<Collider>(Occupants, 0, occupied), out Vector3 spot))
-            player.Transform.Position = spot;
-        // The buffers must not keep a finished scene's colliders alive.
-        Array.Clear(Found);
-        Array.Clear(Occupants);
+        Collider[] found = m_found ??= new Collider[MostOccupants + 1];
+        Collider[] occupants = m_occupants ??= new Collider[MostOccupants + 1];
+        try
+        {
+            MoveToFreeSpot(player, capsule, physics, point, found, occupants);
+        }
+        finally
+        {
+            // The colliders of a scene left behind are not kept alive by the buffers.
+            Array.Clear(found);
+            Array.Clear(occupants);
+        }
     }
 
-    private static bool FreeSpot(PhysicsWorld physics, CapsuleController capsule, Vector3 point,
-        ReadOnlySpan<Collider> occupants, out Vector3 spot)
+    private static void MoveToFreeSpot(Player player, CapsuleController capsule, PhysicsWorld physics, Vector3 point,
+        Collider[] found, Collider[] occupants)
     {
+        int occupied = Overlapping(physics, capsule, point + capsule.Center, found);
+        if (occupied == 0) return;
+        Array.Copy(found, occupants, occupied);
+
         for (int ring = 1; ring <= Rings; ring++)
         {
             int spots = 8 * ring;
             for (int i = 0; i < spots; i++)
             {
                 float angle = i * MathF.Tau / spots;
-                spot = point + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (ring * capsule.Radius);
-                if (IsFree(physics, capsule, point, spot, occupants, Found)) return true;
+                Vector3 spot = point + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (ring * capsule.Radius);
+                if (!IsFree(physics, capsule, point, spot, occupants, occupied, found)) continue;
+                player.Transform.Position = spot;
+                return;
             }
         }
-        spot = point;
-        return false;
     }
 
     private static bool IsFree(PhysicsWorld physics, CapsuleController capsule, Vector3 point, Vector3 spot,
-        ReadOnlySpan<Collider> occupants, Collider[] found)
+        Collider[] occupants, int occupied, Collider[] found)
     {
         Vector3 center = spot + capsule.Center;
         if (Overlapping(physics, capsule, center, found) > 0) return false;
@@ -70,7 +78,7 @@ public static class RespawnRoom
         // Only what stands on the point may lie between it and the spot.
         Vector3 from = point + capsule.Center, way = center - from;
         return !physics.Raycast(from, way, out CastHit between, way.Length(), -1, QueryTriggers.Ignore)
-            || between.Collider == capsule || occupants.Contains(between.Collider);
+            || between.Collider == capsule || Array.IndexOf(occupants, between.Collider, 0, occupied) >= 0;
     }
 
     /// <summary>

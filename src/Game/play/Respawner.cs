@@ -1,3 +1,4 @@
+using System.Collections;
 using Kiln.Core;
 
 namespace BRENNOCK.Halvaric;
@@ -22,29 +23,32 @@ public class Respawner : Singleton<Respawner>
 
     protected Player? m_player;
 
-    // Made once, so a death allocates only its routine.
-    private Action? m_deathHandler;
-    private Action? m_respawnStep;
-    private Action? m_fadedIn;
+    // Made once, so a death allocates nothing.
+    private readonly Action m_deathHandler;
+    private readonly Action m_respawnStep;
+    private readonly Action m_fadedIn;
+    private readonly RespawnSteps m_respawnSteps;
+
+    public Respawner()
+    {
+        m_deathHandler = HandlePlayerDeath;
+        m_respawnStep = RespawnStep;
+        m_fadedIn = HoldPlayUnderPanel;
+        m_respawnSteps = new RespawnSteps(this);
+    }
 
     protected override void OnFirstFrame()
     {
         m_fader = Fader.instance;
         m_score = Score.instance;
         m_player = Runtime.FindFirst<Player>();
-        m_player?.OnDie.AddListener(m_deathHandler ??= HandlePlayerDeath);
+        m_player?.OnDie.AddListener(m_deathHandler);
     }
 
     protected virtual void HandlePlayerDeath()
     {
         StopAllRoutines();
-        StartRoutine(RespawnRoutine());
-    }
-
-    protected virtual IEnumerator<Wait> RespawnRoutine()
-    {
-        yield return Wait.ForSeconds(fadeDelay);
-        m_fader?.FadeOut(m_respawnStep ??= RespawnStep);
+        StartRoutine(m_respawnSteps.Begin());
     }
 
     /// <summary>Runs when the screen is opaque.</summary>
@@ -60,7 +64,7 @@ public class Respawner : Singleton<Respawner>
             m_player.Respawn();
             RespawnRoom.Make(m_player);
         }
-        m_fader?.FadeIn(m_fadedIn ??= HoldPlayUnderPanel);
+        m_fader?.FadeIn(m_fadedIn);
         ShowFailPanel();
     }
 
@@ -77,4 +81,38 @@ public class Respawner : Singleton<Respawner>
     }
 
     private void HoldPlayUnderPanel() => gameManager?.failPanel?.GetComponent<FailPanel>()?.HoldPlay();
+
+    /// <summary>The wait of <see cref="fadeDelay"/>, then the fade-out; one set, reused by every death.</summary>
+    private sealed class RespawnSteps(Respawner respawner) : IEnumerator<Wait>
+    {
+        private bool m_waited;
+
+        public Wait Current { get; private set; }
+
+        object IEnumerator.Current => Current;
+
+        public RespawnSteps Begin()
+        {
+            m_waited = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!m_waited)
+            {
+                m_waited = true;
+                Current = Wait.ForSeconds(respawner.fadeDelay);
+                return true;
+            }
+            respawner.m_fader?.FadeOut(respawner.m_respawnStep);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+        }
+    }
 }

@@ -9,14 +9,21 @@ public static class SceneList
 
     /// <param name="levels">The campaign's level files; the ones shipped beside the game when none are given.</param>
     /// <param name="editor">What the level editor keeps between its scenes; a fresh one when none is given.</param>
-    public static SceneRegistry Create(LevelCatalog? levels = null, EditorWorkspace? editor = null)
+    public static SceneRegistry Create(LevelCatalog? levels = null, EditorWorkspace? editor = null) =>
+        Create(Task.FromResult(levels ?? LevelCatalog.Load(LevelCatalog.DefaultFolder)), editor);
+
+    /// <param name="levels">
+    /// The campaign's level files while they are still being read: a scene that shows levels waits for them when it
+    /// is built, the others do not, so the first menu need not wait for the files.
+    /// </param>
+    /// <param name="editor">What the level editor keeps between its scenes; a fresh one when none is given.</param>
+    public static SceneRegistry Create(Task<LevelCatalog> levels, EditorWorkspace? editor = null)
     {
-        LevelCatalog campaign = levels ?? LevelCatalog.Load(LevelCatalog.DefaultFolder);
         EditorWorkspace workspace = editor ?? new EditorWorkspace();
         var scenes = new SceneRegistry();
         Register(scenes, MainMenuScene.Name, MainMenuScene.Build);
-        Register(scenes, LevelSelectionScene.Name, runtime => LevelSelectionScene.Build(runtime, campaign, workspace));
-        Register(scenes, GamePlayScene.Name, runtime => GamePlayScene.Build(runtime, campaign));
+        Register(scenes, LevelSelectionScene.Name, runtime => LevelSelectionScene.Build(runtime, levels.Result, workspace));
+        Register(scenes, GamePlayScene.Name, runtime => GamePlayScene.Build(runtime, levels.Result));
         Register(scenes, FreeModeScene.Name, FreeModeScene.Build);
 
         // The four game scenes come first, at positions 0 to 3; development scenes follow them.

@@ -1,11 +1,16 @@
 namespace Kiln.Ads;
 
-/// <summary>One queued callback: for an ad (dropped if the ad was destroyed meanwhile) or for the network.</summary>
+/// <summary>
+/// One queued callback: for an ad (dropped if the ad was destroyed meanwhile), for the network, or a load's answer,
+/// which needs no delegate, so answering loads allocates nothing.
+/// </summary>
 internal readonly struct AdCallback
 {
     private readonly Ad? target;
     private readonly Action<Ad>? forAd;
     private readonly Action? plain;
+    private readonly int loadNumber;
+    private readonly AdError? loadError;
 
     public AdCallback(Ad target, Action<Ad> forAd)
     {
@@ -15,6 +20,14 @@ internal readonly struct AdCallback
 
     public AdCallback(Action plain) => this.plain = plain;
 
+    /// <summary>Finishes the load, unless a later load of the same ad has replaced it.</summary>
+    public AdCallback(PendingLoad answer)
+    {
+        target = answer.Ad;
+        loadNumber = answer.LoadNumber;
+        loadError = answer.Error;
+    }
+
     public void Run()
     {
         if (target is null)
@@ -22,6 +35,8 @@ internal readonly struct AdCallback
             plain!();
             return;
         }
-        if (!target.IsDestroyed) forAd!(target);
+        if (target.IsDestroyed) return;
+        if (forAd is not null) forAd(target);
+        else if (target.LoadNumber == loadNumber) target.FinishLoad(loadError);
     }
 }

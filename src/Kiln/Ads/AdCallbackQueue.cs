@@ -16,6 +16,20 @@ internal sealed class AdCallbackQueue
         lock (gate) waiting.Add(callback);
     }
 
+    /// <summary>
+    /// Makes room for callbacks to come (a load's answer, when the load is asked for), so posting them later does not
+    /// grow the lists in a frame that may allocate nothing.
+    /// </summary>
+    public void MakeRoom(int callbacks)
+    {
+        lock (gate)
+        {
+            int needed = waiting.Count + callbacks;
+            waiting.EnsureCapacity(needed);
+            delivering.EnsureCapacity(needed);
+        }
+    }
+
     public void Deliver()
     {
         lock (gate)

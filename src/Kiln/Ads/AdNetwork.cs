@@ -75,9 +75,16 @@ public sealed class AdNetwork
 
     public FullScreenAd CreateRewarded(string adUnitId) => new(this, adUnitId, AdFormat.Rewarded);
 
-    /// <summary>Loads a rewarded interstitial; <paramref name="callback"/> gets the ad, or null and the error.</summary>
-    public void LoadRewardedInterstitial(string adUnitId, AdRequest request, Action<FullScreenAd?, AdError?> callback) =>
-        new FullScreenAd(this, adUnitId, AdFormat.RewardedInterstitial).Load(request, callback);
+    /// <summary>
+    /// Loads a rewarded interstitial; <paramref name="callback"/> gets the ad, or null and the error. Returns the ad
+    /// being loaded, so listeners can be added as the load is asked for rather than when it is answered.
+    /// </summary>
+    public FullScreenAd LoadRewardedInterstitial(string adUnitId, AdRequest request, Action<FullScreenAd?, AdError?> callback)
+    {
+        var ad = new FullScreenAd(this, adUnitId, AdFormat.RewardedInterstitial);
+        ad.Load(request, callback);
+        return ad;
+    }
 
     /// <summary>Loads an app-open ad for a screen orientation; <paramref name="callback"/> gets the ad, or null and the error.</summary>
     public void LoadAppOpen(string adUnitId, AdOrientation orientation, AdRequest request, Action<FullScreenAd?, AdError?> callback)
@@ -99,6 +106,7 @@ public sealed class AdNetwork
     {
         if (options.Mode == AdNetworkMode.Off) return;
         pending.Add(new PendingLoad(ad, loadNumber, time.UnscaledTime + (double)MathF.Max(0f, options.LoadDelay), Decide(ad.Format)));
+        queue.MakeRoom(pending.Count);
     }
 
     /// <summary>Why a show of a loaded ad fails to present now, or null when it can open.</summary>
@@ -149,11 +157,7 @@ public sealed class AdNetwork
                 pending[kept++] = load;
                 continue;
             }
-            // A later load of the same ad replaces this one's answer.
-            Post(load.Ad, ad =>
-            {
-                if (ad.LoadNumber == load.LoadNumber) ad.FinishLoad(load.Error);
-            });
+            queue.Post(new AdCallback(load));
         }
         pending.RemoveRange(kept, pending.Count - kept);
     }

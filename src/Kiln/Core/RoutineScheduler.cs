@@ -9,6 +9,7 @@ internal sealed class RoutineScheduler(Runtime runtime)
 {
     private readonly List<RoutineRecord> running = [];
     private readonly Stack<RoutineRecord> pool = new();
+    private int recordsMade;
     private readonly List<DelayedCall> delayedCalls = [];
 
     /// <summary>Runs the first step inside this call; refused, with a logged reason, for an inactive component.</summary>
@@ -21,7 +22,7 @@ internal sealed class RoutineScheduler(Runtime runtime)
             return default;
         }
         using EnteredRuntime scope = runtime.Enter();
-        RoutineRecord record = pool.Count > 0 ? pool.Pop() : new RoutineRecord();
+        RoutineRecord record = pool.Count > 0 ? pool.Pop() : NewRecord();
         record.Begin(owner, steps);
         var handle = new Routine(record);
         record.Resume(runtime.Time.ClockExact, runtime.Time.FrameCount);
@@ -103,6 +104,17 @@ internal sealed class RoutineScheduler(Runtime runtime)
             else running[kept++] = r;
         }
         running.RemoveRange(kept, running.Count - kept);
+    }
+
+    /// <summary>
+    /// A record for a routine that found the pool empty. The pool makes room for it now, while allocating anyway, so
+    /// returning it at the routine's end (a frame that may allocate nothing) never grows the pool.
+    /// </summary>
+    private RoutineRecord NewRecord()
+    {
+        recordsMade++;
+        pool.EnsureCapacity(recordsMade);
+        return new RoutineRecord();
     }
 
     private void Recycle(RoutineRecord record)

@@ -136,6 +136,9 @@ internal sealed class ColliderRegistry(PhysicsWorld world)
         world.Near.Follow(world, collider, before);
     }
 
+    /// <summary>Whether any collider has a body of its own (a <see cref="RigidBody"/>); without one, every Jitter body is static.</summary>
+    public bool HasMovingBodies => bodies.Count > 0;
+
     /// <summary>Before Jitter steps: bodies take their pending moves and forces, and every collider is placed.</summary>
     public void BeforeStep(float duration)
     {

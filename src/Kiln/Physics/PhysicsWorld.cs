@@ -111,7 +111,9 @@ public sealed class PhysicsWorld
         if (world is not null)
         {
             Registry.BeforeStep(duration);
-            world.Step(duration, multiThread: false);
+            // A world of static bodies only has nothing to step: no contacts, no motion, no sleep. Jitter's step would
+            // still walk every slot of its pair table, at least 16,384 of them, about 13 µs a step whatever the level.
+            if (Registry.HasMovingBodies) world.Step(duration, multiThread: false);
             Registry.AfterStep();
             triggers.Update(Tree, Registry.Colliders);
         }

@@ -29,6 +29,29 @@ public sealed class AdLoadTests
     }
 
     [Fact]
+    public void The_frame_that_answers_many_loads_at_once_allocates_nothing()
+    {
+        var host = new HeadlessHost(frameTime: 0.1f);
+        host.Runtime.Ads.Options = new AdNetworkOptions { LoadDelay = 0.5f };
+        var ads = new List<FullScreenAd>();
+        for (int i = 0; i < 12; i++)
+        {
+            FullScreenAd ad = host.Runtime.Ads.CreateInterstitial("unit");
+            ad.Load(Request);
+            ads.Add(ad);
+        }
+        host.Step(4);
+
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(ads, ad => Assert.True(ad.IsLoaded));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_failing_format_fails_while_the_others_fill()
     {
         var host = new HeadlessHost();

@@ -179,6 +179,28 @@ public class RoutineTests
         Assert.Equal(["step 0", "step 1"], steps);
     }
 
+    [Fact]
+    public void MoreRoutinesEndingAtOnceThanEverBeforeAllocateNothingInThatFrame()
+    {
+        var owner = Runtime.CreateObject("owner").AddComponent<Idle>();
+        host.Step();
+        owner.StartRoutine(OneFrame());
+        host.Step(2);
+
+        for (int i = 0; i < 20; i++) owner.StartRoutine(OneFrame());
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static IEnumerator<Wait> OneFrame()
+    {
+        yield return Wait.NextFrame;
+    }
+
+    private sealed class Idle : Component;
+
     /// <summary>Writes "step i" before each wait and once more at the end.</summary>
     private static IEnumerator<Wait> Steps(Action<string> record, params Wait[] waits)
     {

@@ -46,6 +46,33 @@ public class RigidBodyTests
         Assert.Equal(controller.Transform.Position.Y + 1f + 0.3f, onHead.Transform.Position.Y, 0.02f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABodyArrivingInAWorldOfStaticCollidersOnlyFallsAndLands(bool anotherCameAndWent)
+    {
+        // A world of static colliders only is not stepped; the first body to arrive must start the steps again.
+        scene.Floor();
+        CapsuleController controller = scene.StandingController(0f, x: 4f);
+        if (anotherCameAndWent)
+        {
+            RigidBody gone = scene.Crate(new Vector3(-4f, 0.5f, 0f), Vector3.One, name: "gone");
+            scene.PhysicsSteps(30);
+            scene.Runtime.Destroy(gone.SceneObject);
+            scene.Host.Step();
+            Assert.True(gone.IsDestroyed);
+        }
+        scene.PhysicsSteps(30);
+
+        RigidBody crate = scene.Crate(new Vector3(0f, 3f, 0f), Vector3.One);
+        RigidBody onHead = scene.Crate(new Vector3(4f, 5f, 0f), new Vector3(0.6f, 0.6f, 0.6f), name: "on head");
+        scene.PhysicsSteps(150);
+
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.02f);
+        Assert.Equal(0f, crate.Velocity.Length(), 0.01f);
+        Assert.Equal(controller.Transform.Position.Y + 1f + 0.3f, onHead.Transform.Position.Y, 0.02f);
+    }
+
     [Fact]
     public void AForceActsThroughOneStepOnly()
     {
