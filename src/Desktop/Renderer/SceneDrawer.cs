@@ -18,6 +18,12 @@ internal sealed class SceneDrawer : IDisposable
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
     private const float HazeDensity = 0.011f;
 
+    /// <summary>How much darker the dark squares of the fixed geometry's checker are: enough to show scale, never busy.</summary>
+    private const float FloorPattern = 0.05f;
+
+    /// <summary>How strongly waves show on see-through tops (water).</summary>
+    private const float Ripple = 1f;
+
     /// <summary>Shapes whose bounds cover fewer pixels of radius than this are drawn with the coarse meshes.</summary>
     private const float CoarseBelowPixels = 48f;
 
@@ -79,7 +85,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.EnableColorBlend();
         BlobShadowDrawer.Draw(scene, disc, view.Position);
         DrawFaded();
-        DrawGlassy();
+        DrawGlassy(runtime.Time.UnscaledTime);
         ParticleDrawer.Draw(scene, view, disc);
         worldCanvases.DrawInScene();
 
@@ -106,6 +112,7 @@ internal sealed class SceneDrawer : IDisposable
     private unsafe void DrawStatic()
     {
         lit.SetEmission(Vector3.Zero);
+        lit.SetPattern(FloorPattern);
         material.Maps[(int)MaterialMapIndex.Diffuse].Color = Raylib_cs.Color.White;
         Matrix4x4 identity = Matrix4x4.Identity;
         IReadOnlyList<GpuMesh> chunks = batch.Chunks;
@@ -114,6 +121,7 @@ internal sealed class SceneDrawer : IDisposable
             Raylib.DrawMesh(chunks[i].Mesh, material, identity);
             counter.Add(chunks[i]);
         }
+        lit.SetPattern(0f);
     }
 
     private void DrawOpaqueShapes(RenderScene scene)
@@ -148,14 +156,19 @@ internal sealed class SceneDrawer : IDisposable
         EndEmission();
     }
 
-    /// <summary>Shapes of a see-through colour (water), over everything opaque and writing no depth, so they hide nothing.</summary>
-    private void DrawGlassy()
+    /// <summary>
+    /// Shapes of a see-through colour (water), over everything opaque and writing no depth, so they hide nothing; their
+    /// tops carry waves moving with <paramref name="seconds"/>, so a surface reads as water rather than glass.
+    /// </summary>
+    private void DrawGlassy(float seconds)
     {
         if (glassy.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        lit.SetRipple(Ripple, seconds);
         for (int i = 0; i < glassy.Count; i++) DrawIfInView(glassy[i]);
         EndEmission();
+        lit.SetRipple(0f, seconds);
         Rlgl.EnableDepthMask();
     }
 
