@@ -43,10 +43,35 @@ public class CheckpointTests
         Vector3 marker = new Vector3(0f, 0f, 10f) + Vector3.Transform(CheckpointFlagPrefab.RespawnOffset, KMath.FromEuler(0f, 90f, 0f));
         Assert.True(Vector3.Distance(marker, arena.Player.Transform.Position) < 1e-4f);
         Assert.True(KMath.Angle(KMath.FromEuler(0f, 90f, 0f), arena.Player.Transform.Rotation) < 0.01f);
-        // Beside the pole, not before it: seen from behind, the pole stands clear of the player's capsule.
-        Vector3 fromPole = Vector3.Transform(arena.Player.Transform.Position - flag.Transform.Position,
+        // Between the poles, not before one: seen from behind, both stand clear of the player's capsule.
+        Vector3 fromFlag = Vector3.Transform(arena.Player.Transform.Position - flag.Transform.Position,
             Quaternion.Inverse(flag.Transform.Rotation));
-        Assert.True(MathF.Abs(fromPole.X) > arena.Player.radius + 0.3f, $"the pole is {fromPole.X} to the side");
+        foreach (float pole in new[] { -CheckpointFlagPrefab.PoleOffset, CheckpointFlagPrefab.PoleOffset })
+            Assert.True(MathF.Abs(fromFlag.X - pole) > arena.Player.radius + 0.3f, $"a pole is {fromFlag.X - pole} to the side");
+    }
+
+    /// <summary>Across the whole banner, and brushing past the outside of either pole, passing through takes the flag.</summary>
+    [Theory]
+    [InlineData(-2f)]
+    [InlineData(-1.6f)]
+    [InlineData(-0.8f)]
+    [InlineData(0f)]
+    [InlineData(0.8f)]
+    [InlineData(1.6f)]
+    [InlineData(2f)]
+    public void Walking_through_anywhere_across_the_banner_takes_it(float across)
+    {
+        var arena = new Arena();
+        Checkpoint flag = Flag(arena, 0f, 90f);
+        // Turned a quarter, the banner runs along the world's z: walk along x past the flag at the given place across it.
+        arena.Player.Transform.Position = new Vector3(-3f, Arena.StandingHeight, 10f - across);
+        for (int frame = 0; frame < 40 && !flag.activated; frame++)
+        {
+            arena.Player.Transform.Position += new Vector3(0.15f, 0f, 0f);
+            arena.Host.Step(1);
+        }
+
+        Assert.True(flag.activated, $"passing {across} across the banner missed it");
     }
 
     [Fact]
