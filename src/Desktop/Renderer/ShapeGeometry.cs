@@ -16,6 +16,7 @@ internal static class ShapeGeometry
         ShapeKind.Sphere => Sphere(0.5f, slices, rings),
         ShapeKind.Capsule => Capsule(0.5f, 2f, slices, rings),
         ShapeKind.Cylinder => Cylinder(0.5f, 2f, slices),
+        ShapeKind.Cone => Cone(0.5f, 2f, slices),
         _ => Plane(),
     };
 
@@ -92,6 +93,27 @@ internal static class ShapeGeometry
         AddCap(mesh, radius, -half, -Vector3.UnitY, slices);
         return mesh;
     }
+
+    /// <summary>A cone on a base cap: its side's normals lean up by the slope, each slice with its own point vertex.</summary>
+    private static MeshData Cone(float radius, float height, int slices)
+    {
+        var mesh = new MeshData();
+        float half = height * 0.5f;
+        float slope = radius / height;
+        for (int s = 0; s < slices; s++)
+        {
+            float phi0 = 2f * MathF.PI * s / slices, phi1 = 2f * MathF.PI * (s + 1) / slices, mid = (phi0 + phi1) * 0.5f;
+            int a = mesh.AddVertex(new Vector3(MathF.Cos(phi0) * radius, -half, -MathF.Sin(phi0) * radius), ConeNormal(phi0, slope), Color.White);
+            int b = mesh.AddVertex(new Vector3(MathF.Cos(phi1) * radius, -half, -MathF.Sin(phi1) * radius), ConeNormal(phi1, slope), Color.White);
+            int tip = mesh.AddVertex(new Vector3(0f, half, 0f), ConeNormal(mid, slope), Color.White);
+            mesh.AddTriangle(a, b, tip);
+        }
+        AddCap(mesh, radius, -half, -Vector3.UnitY, slices);
+        return mesh;
+    }
+
+    private static Vector3 ConeNormal(float phi, float slope) =>
+        Vector3.Normalize(new Vector3(MathF.Cos(phi), slope, -MathF.Sin(phi)));
 
     /// <summary>
     /// Rings <paramref name="fromRing"/> to <paramref name="toRing"/> of a sphere split into <paramref name="rings"/>
