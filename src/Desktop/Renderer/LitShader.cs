@@ -89,7 +89,7 @@ internal sealed class LitShader : IDisposable
             }
             vec3 lit = albedo.rgb * fragLight + emission;
             // Below the ground the light fails, so a pit's sides and whatever falls in go dark with depth.
-            lit *= clamp(1.0 + min(fragPosition.y + 0.5, 0.0) * 0.12, 0.25, 1.0);
+            lit *= clamp(1.0 + min(fragPosition.y, 0.0) * 0.15, 0.3, 1.0);
             vec3 away = (fragPosition - viewPosition) * hazeDensity;
             lit = mix(lit, hazeColor, clamp(1.0 - exp(-dot(away, away)), 0.0, 0.85));
             finalColor = vec4(lit, albedo.a);

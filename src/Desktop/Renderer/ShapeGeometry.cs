@@ -31,6 +31,17 @@ internal static class ShapeGeometry
         return mesh;
     }
 
+    /// <summary>Darkens the vertices at the foot of the side faces to <paramref name="footShade"/> of their colour.</summary>
+    public static void ShadeSidesDown(MeshData mesh, float footShade)
+    {
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            if (MathF.Abs(mesh.Normals[i].Y) > 0.5f || mesh.Positions[i].Y > 0f) continue;
+            Color c = mesh.Colors[i];
+            mesh.Colors[i] = new Color(c.R * footShade, c.G * footShade, c.B * footShade, c.A);
+        }
+    }
+
     private static MeshData Box()
     {
         var mesh = new MeshData();
