@@ -2,6 +2,7 @@ using System.Globalization;
 using BRENNOCK.Halvaric;
 using Kiln.Ads;
 using Kiln.Core;
+using Kiln.Storage;
 
 namespace Halvaric.Desktop;
 
@@ -135,18 +136,12 @@ internal static class CommandLineParser
             case "--screenshot":
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     return Fail($"{option} needs a file name ending in .png, not '{Shown(value)}'.", out error);
-                string? folder = Path.GetDirectoryName(Path.GetFullPath(value));
-                if (folder is null || !Directory.Exists(folder))
-                    return Fail($"{option}: the folder '{Shown(folder ?? "")}' does not exist.", out error);
-                options = options with { ScreenshotPath = Path.GetFullPath(value) };
+                if (!TryOutputFile(option, value, out string screenshot, out error)) return false;
+                options = options with { ScreenshotPath = screenshot };
                 return true;
             case "--record":
-                string full = Path.GetFullPath(value);
-                if (Directory.Exists(full)) return Fail($"{option}: '{Shown(value)}' is a folder, not a file.", out error);
-                string? into = Path.GetDirectoryName(full);
-                if (into is null || !Directory.Exists(into))
-                    return Fail($"{option}: the folder '{Shown(into ?? "")}' does not exist.", out error);
-                options = options with { Record = full };
+                if (!TryOutputFile(option, value, out string record, out error)) return false;
+                options = options with { Record = record };
                 return true;
             case "--replay":
                 if (value.Length == 0) return Fail($"{option} needs a file.", out error);
@@ -197,6 +192,27 @@ internal static class CommandLineParser
         return true;
     }
 
+    /// <summary>
+    /// A file the game will write: a new name in a folder that exists, or a regular file to replace. Anything else is
+    /// refused now, before the run: writing to a pipe blocks until something reads it, and a device takes or refuses
+    /// bytes in its own way.
+    /// </summary>
+    private static bool TryOutputFile(string option, string value, out string full, out string error)
+    {
+        full = "";
+        error = "";
+        if (value.Length == 0) return Fail($"{option} needs a file.", out error);
+        string path = Path.GetFullPath(value);
+        FileKind kind = FileKinds.Of(path);
+        if (kind is not (FileKind.Missing or FileKind.RegularFile))
+            return Fail($"{option}: '{Shown(value)}' is {FileKinds.Describe(kind)}, not a file.", out error);
+        string? folder = Path.GetDirectoryName(path);
+        if (folder is null || !Directory.Exists(folder))
+            return Fail($"{option}: the folder '{Shown(folder ?? "")}' does not exist.", out error);
+        full = path;
+        return true;
+    }
+
     private static bool TryLevels(string option, string value, ref CommandLineOptions options, out string error)
     {
         error = "";
@@ -206,8 +222,8 @@ internal static class CommandLineParser
         return true;
     }
 
-    /// <summary>A value as the message shows it: control characters escaped, so it cannot forge a line.</summary>
-    private static string Shown(string value) => OutsideText.Escape(value);
+    /// <summary>A value as the message shows it: control characters escaped, so it cannot forge a line, and cut short.</summary>
+    private static string Shown(string value) => OutsideText.Escape(OutsideText.Shortened(value));
 
     private static bool Fail(string message, out string error)
     {

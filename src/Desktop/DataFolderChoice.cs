@@ -17,7 +17,8 @@ internal static class DataFolderChoice
         folder = "";
         error = "";
         string? variable = environment(DataFolder.EnvironmentVariable);
-        string? source = optionValue is not null ? Option : string.IsNullOrEmpty(variable) ? null : DataFolder.EnvironmentVariable;
+        // A variable set to nothing is as blank as an option given nothing; only an unset one leaves the default.
+        string? source = optionValue is not null ? Option : variable is null ? null : DataFolder.EnvironmentVariable;
         if (source is not null && string.IsNullOrWhiteSpace(optionValue ?? variable))
         {
             error = $"{source} needs a folder, not a blank value.";

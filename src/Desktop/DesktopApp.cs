@@ -208,24 +208,20 @@ internal sealed class DesktopApp
         }
     }
 
-    /// <summary>Ends the recording with the state it reached, which a replay of it must reach too.</summary>
+    /// <summary>
+    /// Ends the recording with the state it reached, which a replay of it must reach too. A recording that could not
+    /// be written (a full disk) says so in one line; the run and the rest of the saved data are not affected.
+    /// </summary>
     private void FinishRecording(InputRecorder? recorder, Runtime runtime)
     {
         if (recorder is null) return;
-        Log log = runtime.Log;
-        try
-        {
-            recorder.Finish();
-            log.Notice($"Recorded {recorder.FramesRecorded} frames to {OutsideText.Escape(options.Record!)}: state hash {PlayStateHash.Of(runtime):x16}.");
-        }
-        catch (IOException e)
-        {
-            log.NoticeError($"The recording {OutsideText.Escape(options.Record!)} could not be finished ({OutsideText.Escape(e.Message)}); it reads as cut short.");
-        }
-        finally
-        {
-            recorder.Dispose();
-        }
+        recorder.Finish();
+        recorder.Dispose();
+        string file = OutsideText.Escape(options.Record!);
+        if (recorder.Failure is { } failure)
+            runtime.Log.NoticeError($"The recording {file} could not be written ({OutsideText.Escape(failure)}); it is incomplete and reads as cut short.");
+        else
+            runtime.Log.Notice($"Recorded {recorder.FramesRecorded} frames to {file}: state hash {PlayStateHash.Of(runtime):x16}.");
     }
 
     /// <summary>Draws and shows a frame; returns the time at which the drawn frame was handed to the screen.</summary>

@@ -67,6 +67,52 @@ public class CommandLineParserTests
     }
 
     [Theory]
+    [InlineData("--record", "", "--record needs a file.")]
+    [InlineData("--record", "/dev/full", "--record: '/dev/full' is a device, a pipe or a socket, not a file.")]
+    [InlineData("--record", "/tmp", "--record: '/tmp' is a folder, not a file.")]
+    [InlineData("--record", "device", "is a device, a pipe or a socket, not a file.")]
+    [InlineData("--screenshot", "device", "is a device, a pipe or a socket, not a file.")]
+    public void A_file_to_write_must_be_a_new_name_or_a_regular_file_since_a_pipe_would_block_and_a_device_refuse(string option, string value, string error)
+    {
+        string folder = Directory.CreateTempSubdirectory("halvaric-out-").FullName;
+        try
+        {
+            if (value == "device")
+            {
+                value = Path.Combine(folder, option == "--record" ? "run.replay" : "shot.png");
+                File.CreateSymbolicLink(value, "/dev/null");
+            }
+            Assert.False(CommandLineParser.TryParse([option, value], out _, out string refused));
+            Assert.EndsWith(error, refused);
+            Assert.True(CommandLineParser.TryParse([option, Path.Combine(folder, "new.png")], out _, out refused), refused);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_long_value_is_echoed_cut_short()
+    {
+        string name = new('x', 5000);
+        Assert.False(CommandLineParser.TryParse(["--ads", name], out _, out string error));
+        Assert.Equal($"--ads needs fill, fail or off, not '{new string('x', 80)}…'.", error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--record", "" }, null)]
+    [InlineData(new[] { "--frames", "1" }, "")]
+    public void The_executable_refuses_an_empty_file_or_data_folder_in_one_line_with_code_2(string[] args, string? dataFolder)
+    {
+        ProcessResult run = Executable.Run(args, useDisplay: false,
+            environment: dataFolder is null ? null : new Dictionary<string, string> { ["HALVARIC_DATA_DIR"] = dataFolder });
+        Assert.Equal(2, run.ExitCode);
+        string line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.EndsWith(dataFolder is null ? "--record needs a file." : "HALVARIC_DATA_DIR needs a folder, not a blank value.", line);
+    }
+
+    [Theory]
     [InlineData(new[] { "--headless" }, "--headless needs --replay FILE.")]
     [InlineData(new[] { "--record", "/tmp/a.replay", "--replay", "/tmp/b.replay" }, "--record and --replay cannot be used together.")]
     [InlineData(new[] { "--replay", "/tmp/b.replay", "--scene", "Playground" }, "--scene cannot be used with --replay: a replay starts where it was recorded.")]

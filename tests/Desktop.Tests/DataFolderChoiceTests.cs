@@ -13,6 +13,7 @@ public sealed class DataFolderChoiceTests : IDisposable
     [InlineData(true, "")]
     [InlineData(true, " ")]
     [InlineData(true, "\t")]
+    [InlineData(false, "")]
     [InlineData(false, " ")]
     public void ABlankValueIsRefusedNamingWhereItCameFrom(bool asOption, string blank)
     {
@@ -54,9 +55,9 @@ public sealed class DataFolderChoiceTests : IDisposable
     }
 
     [Fact]
-    public void AnEmptyVariableIsAnUnsetOne()
+    public void AnUnsetVariableLeavesTheDefault()
     {
-        var environment = new Dictionary<string, string?> { [DataFolder.EnvironmentVariable] = "", ["XDG_DATA_HOME"] = scratch };
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = scratch };
         Assert.True(DataFolderChoice.TryChoose(null, name => environment.GetValueOrDefault(name), out string folder, out _));
         Assert.Equal(Path.Combine(scratch, DataFolder.FolderName), folder);
     }

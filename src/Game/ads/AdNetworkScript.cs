@@ -19,6 +19,8 @@ public sealed class AdNetworkScript : Component
     public bool isRewardInterstitialFailedToLeadandDisplay;
     public FullScreenAd? rewardedAd;
 
+    private FullScreenAd? shownRewardedInterstitialAd;
+
     /// <summary>True when a reward was earned, false when a rewarded ad or rewarded interstitial closed; per runtime.</summary>
     public static event VideoWatched? VideoDone
     {
@@ -32,7 +34,7 @@ public sealed class AdNetworkScript : Component
 
     public bool IsRewardAdLoaded => rewardedAd is not null && rewardedAd.IsLoaded;
 
-    public bool IsRewardedInterstitialIsReady => rewardedInterstitialAd is not null;
+    public bool IsRewardedInterstitialIsReady => rewardedInterstitialAd is { IsLoaded: true };
 
     protected override void OnFirstFrame()
     {
@@ -114,12 +116,14 @@ public sealed class AdNetworkScript : Component
     public void RequestRewardedInterstitialAd() =>
         Runtime.Ads.LoadRewardedInterstitial(GlobalValues.rewardedInterstitialID, CreateAdRequest(), rewardedInterstitialAdLoadCallback);
 
+    /// <summary>Shows the loaded rewarded interstitial; true only when it is on the screen.</summary>
     public bool ShowRewardedInterstitialAd()
     {
-        if (rewardedInterstitialAd is not null)
+        if (rewardedInterstitialAd is { IsLoaded: true } ad)
         {
-            rewardedInterstitialAd.Show(userEarnedRewardCallback);
-            return true;
+            shownRewardedInterstitialAd = ad;
+            ad.Show(userEarnedRewardCallback);
+            if (ad.State == FullScreenAdState.Showing) return true;
         }
         if (isRewardInterstitialFailedToLeadandDisplay)
         {
@@ -242,8 +246,9 @@ public sealed class AdNetworkScript : Component
     private void userEarnedRewardCallback(AdReward reward)
     {
         RaiseVideoDone(true);
-        rewardedInterstitialAd?.Destroy();
-        RequestRewardedInterstitialAd();
+        // The field may hold the reload its presentation asked for by now: only the ad that was shown is used up.
+        shownRewardedInterstitialAd?.Destroy();
+        shownRewardedInterstitialAd = null;
         Log.Info("Rewarded By InterstitialRewarded");
     }
 }

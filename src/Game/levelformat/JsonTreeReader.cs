@@ -1,10 +1,13 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 
 namespace BRENNOCK.Halvaric;
 
 /// <summary>
 /// Reads a level file's JSON into <see cref="JsonValue"/>s that know their line. Comments and trailing commas are
-/// allowed; anything else that is not JSON, and a field given twice, is refused with the line it was found on.
+/// allowed; anything else that is not JSON, a field given twice, bytes that are not UTF-8 and a text escape that is
+/// half of a surrogate pair, is refused with the line it was found on.
 /// </summary>
 public static class JsonTreeReader
 {
@@ -19,6 +22,14 @@ public static class JsonTreeReader
         line = 0;
         error = "";
         int[] lineStarts = LineStarts(utf8);
+        // The JSON reader only finds bad bytes when a text is asked for, and then throws what it throws for misuse.
+        int invalid = FirstInvalidUtf8(utf8);
+        if (invalid >= 0)
+        {
+            line = LineOf(lineStarts, invalid);
+            error = $"the file is not valid UTF-8 text (byte 0x{utf8[invalid]:X2} at column {invalid - lineStarts[line - 1] + 1})";
+            return null;
+        }
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions
         {
             CommentHandling = JsonCommentHandling.Skip,
@@ -26,6 +37,8 @@ public static class JsonTreeReader
             MaxDepth = MaxDepth,
         });
         var open = new Stack<JsonValue>();
+        // Each open object's field names with the line each was first given on; a list has none.
+        var names = new Stack<Dictionary<string, int>?>();
         string? pendingName = null;
         int pendingLine = 0;
         JsonValue? root = null;
@@ -38,13 +51,12 @@ public static class JsonTreeReader
                 switch (reader.TokenType)
                 {
                     case JsonTokenType.PropertyName:
-                        pendingName = reader.GetString()!;
+                        if (!TryGetText(ref reader, at, out pendingName, out line, out error)) return null;
                         pendingLine = at;
-                        foreach (JsonMember member in open.Peek().Members)
+                        if (!names.Peek()!.TryAdd(pendingName, at))
                         {
-                            if (member.Name != pendingName) continue;
                             line = at;
-                            error = $"the field \"{pendingName}\" is given twice (first on line {member.Line})";
+                            error = $"the field \"{pendingName}\" is given twice (first on line {names.Peek()![pendingName]})";
                             return null;
                         }
                         continue;
@@ -56,9 +68,11 @@ public static class JsonTreeReader
                         break;
                     case JsonTokenType.EndObject or JsonTokenType.EndArray:
                         open.Pop();
+                        names.Pop();
                         continue;
                     case JsonTokenType.String:
-                        value = new JsonValue(JsonKind.String, at) { Text = reader.GetString()! };
+                        if (!TryGetText(ref reader, at, out string text, out line, out error)) return null;
+                        value = new JsonValue(JsonKind.String, at) { Text = text };
                         break;
                     case JsonTokenType.Number:
                         value = new JsonValue(JsonKind.Number, at)
@@ -76,7 +90,11 @@ public static class JsonTreeReader
                 if (open.Count == 0) root = value;
                 else if (open.Peek().Kind == JsonKind.Object) open.Peek().Members.Add(new JsonMember(pendingName!, pendingLine, value));
                 else open.Peek().Items.Add(value);
-                if (value.Kind is JsonKind.Object or JsonKind.Array) open.Push(value);
+                if (value.Kind is JsonKind.Object or JsonKind.Array)
+                {
+                    open.Push(value);
+                    names.Push(value.Kind == JsonKind.Object ? new Dictionary<string, int>(StringComparer.Ordinal) : null);
+                }
             }
         }
         catch (JsonException e)
@@ -91,6 +109,40 @@ public static class JsonTreeReader
             error = "the file is empty";
         }
         return root;
+    }
+
+    // The bytes are known to be UTF-8 here, so the one text the reader cannot give is an escape of half a surrogate pair.
+    private static bool TryGetText(ref Utf8JsonReader reader, int at, out string text, out int line, out string error)
+    {
+        line = 0;
+        error = "";
+        try
+        {
+            text = reader.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            line = at;
+            error = "a text holds a lone surrogate (a \\uD800 to \\uDFFF escape without its pair), which is not a character";
+            return false;
+        }
+    }
+
+    /// <summary>The offset of the first byte that does not begin a whole UTF-8 character, or -1.</summary>
+    private static int FirstInvalidUtf8(ReadOnlySpan<byte> utf8)
+    {
+        int offset = 0;
+        while (offset < utf8.Length)
+        {
+            int ascii = utf8[offset..].IndexOfAnyExceptInRange((byte)0, (byte)0x7F);
+            if (ascii < 0) return -1;
+            offset += ascii;
+            if (Rune.DecodeFromUtf8(utf8[offset..], out _, out int consumed) != OperationStatus.Done) return offset;
+            offset += consumed;
+        }
+        return -1;
     }
 
     // The reader's message ends with its own position, which the fault gives as a line already.

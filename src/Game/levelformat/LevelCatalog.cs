@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Kiln.Storage;
 
 namespace BRENNOCK.Halvaric;
@@ -84,6 +85,6 @@ public sealed class LevelCatalog
             return new LevelEntry(name, null, faults.All);
         }
         LevelDefinition? level = LevelFileReader.Read(name, bytes, faults);
-        return new LevelEntry(name, level, faults.All);
+        return new LevelEntry(name, level, faults.All) { Digest = Convert.ToHexStringLower(SHA256.HashData(bytes)) };
     }
 }

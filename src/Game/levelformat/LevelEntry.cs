@@ -4,4 +4,7 @@ namespace BRENNOCK.Halvaric;
 public sealed record LevelEntry(string File, LevelDefinition? Level, IReadOnlyList<LevelFault> Faults)
 {
     public bool IsAvailable => Level is not null;
+
+    /// <summary>SHA-256 of the file's bytes in hex; empty when nothing could be read.</summary>
+    public string Digest { get; init; } = "";
 }

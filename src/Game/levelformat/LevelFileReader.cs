@@ -180,7 +180,7 @@ public static class LevelFileReader
         };
         placed = name switch
         {
-            LevelPrefabs.Sign => placed with { Text = prefab.Text("text", 200) },
+            LevelPrefabs.Sign => placed with { Text = prefab.Text("text", 200), Reach = ReadReach(prefab) },
             LevelPrefabs.Spring => placed with { Force = prefab.Has("force") ? prefab.Number("force", 1f, 200f) : null },
             LevelPrefabs.Updraft => placed with { Force = prefab.Has("force") ? prefab.Number("force", 1f, 500f) : null },
             LevelPrefabs.Checkpoint => Numbered(placed with { Order = prefab.Integer("order", 1, 99) }, prefab.Has("name")),
@@ -195,6 +195,16 @@ public static class LevelFileReader
         };
         prefab.RefuseUnknown();
         return placed;
+    }
+
+    /// <summary>The ground a sign opens its text over: as wide and deep as the file says, 1 to 40 each, or the post's own reach.</summary>
+    private static Vector2? ReadReach(JsonFields sign)
+    {
+        if (!sign.Has("reach")) return null;
+        Vector2 reach = sign.Vector2("reach", 40f);
+        if (reach.X >= 1f && reach.Y >= 1f) return reach;
+        sign.Fault("reach", $"width and depth must each be 1 to 40; found [{reach.X}, {reach.Y}]");
+        return null;
     }
 
     /// <summary>An unnamed checkpoint is named by its order ("Checkpoint Flag 2"), so the log and a route can tell flags apart.</summary>

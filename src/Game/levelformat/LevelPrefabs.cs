@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kiln.Core;
 using Kiln.Mathematics;
+using Kiln.Physics;
 
 namespace BRENNOCK.Halvaric;
 
@@ -53,6 +54,11 @@ public static class LevelPrefabs
         if (built.Transform.Parent != level) built.Transform.SetParent(level, keepWorldPose: true);
         if (placed.Prefab != Patroller) built.Transform.SetPositionAndRotation(placed.Position, turn);
         built.Name = placed.Name;
+        if (placed.Reach is Vector2 reach)
+        {
+            BoxCollider trigger = built.GetComponent<BoxCollider>()!;
+            trigger.Size = new Vector3(reach.X, trigger.Size.Y, reach.Y);
+        }
         if (placed.Force is float force)
         {
             if (built.GetComponent<Spring>() is { } spring) spring.force = force;

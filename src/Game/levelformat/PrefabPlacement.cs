@@ -14,6 +14,9 @@ public sealed record PrefabPlacement(string Prefab, Vector3 Position, float Yaw)
     /// <summary>A sign's text.</summary>
     public string Text { get; init; } = "";
 
+    /// <summary>Width and depth of the ground, centred on a sign and turned with it, where its text opens; the post's own if none.</summary>
+    public Vector2? Reach { get; init; }
+
     /// <summary>A spring's launch speed or an updraft's push.</summary>
     public float? Force { get; init; }
 

@@ -92,9 +92,9 @@ public class LevelRecords : Component
         if (error is not null) Log.Error(error);
         if (kept is null) return;
         // A track is where the character was, so any build can show it; only another level makes it wrong.
-        if (kept.LevelIndex != levelIndex || kept.LevelName != levelName)
+        if (BestRunFile.Mismatch(kept, levelIndex, levelName) is { } mismatch)
         {
-            Log.Info($"The kept best run of level {levelIndex + 1} was made on \"{OutsideText.Escape(kept.LevelName)}\", not \"{levelName}\"; no ghost is shown.");
+            Log.Info(mismatch);
             return;
         }
         CapsuleController controller = player.GetComponent<CapsuleController>()!;

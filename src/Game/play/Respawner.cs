@@ -52,7 +52,11 @@ public class Respawner : Singleton<Respawner>
             m_score.lives -= 1;
             m_score.coins = 0;
         }
-        m_player?.Respawn();
+        if (m_player is not null)
+        {
+            m_player.Respawn();
+            RespawnRoom.Make(m_player);
+        }
         m_fader?.FadeIn();
         gameManager?.failPanel?.SetActive(true);
     }

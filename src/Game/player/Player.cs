@@ -144,6 +144,27 @@ public class Player : Entity<Player>
 
     public virtual void WaterFaceDirection(Vector3 direction) => FaceDirection(direction, stats.current.waterRotationSpeed);
 
+    /// <summary>
+    /// How every state on the ground starts its step (idle, walking, braking, crouching, crawling): gravity, the hold on
+    /// the ground, a jump if one is asked for, and over to the fall state once the ground is gone.
+    /// </summary>
+    public virtual void StepGrounded()
+    {
+        StepUnderGravity();
+        Fall();
+    }
+
+    /// <summary>
+    /// Gravity, the hold on the ground while on it, and a jump if one is asked for (a coyote jump or a multi-jump in
+    /// the air): <see cref="StepGrounded"/> without the hand-over to falling, so the fall state starts its step with it.
+    /// </summary>
+    public virtual void StepUnderGravity()
+    {
+        Gravity();
+        SnapToGround();
+        Jump();
+    }
+
     /// <summary>Hands an airborne player to the fall state.</summary>
     public virtual void Fall()
     {
@@ -277,7 +298,8 @@ public class Player : Entity<Player>
     private void PushBody(Collider collider, Vector3 moveDirection)
     {
         RigidBody? body = collider.AttachedBody;
-        if (body is null || collider.Bounds.Max.Y < stepPosition.Y) return;
+        // A kinematic body keeps the velocity it is given for good: pushed, a floating crate would drift off through walls.
+        if (body is null || body.IsKinematic || collider.Bounds.Max.Y < stepPosition.Y) return;
         if (!CapsuleCast(moveDirection, 0.25f, Layers.DefaultMask, QueryTriggers.Ignore)) return;
         body.Velocity += lateralVelocity * stats.current.pushForce / body.Mass * Time.DeltaTime;
     }

@@ -87,6 +87,19 @@ public static class BestRunFile
         return run;
     }
 
+    /// <summary>Why <paramref name="kept"/> is not a run of this level, saying which of its number and name differs; null when it is one.</summary>
+    public static string? Mismatch(BestRun kept, int levelIndex, string levelName)
+    {
+        bool otherIndex = kept.LevelIndex != levelIndex, otherName = kept.LevelName != levelName;
+        if (!otherIndex && !otherName) return null;
+        string keptName = OutsideText.Escape(OutsideText.Shortened(kept.LevelName));
+        string name = OutsideText.Escape(OutsideText.Shortened(levelName));
+        string made = otherIndex && otherName ? $"on level {(long)kept.LevelIndex + 1} \"{keptName}\", not on level {levelIndex + 1} \"{name}\""
+            : otherIndex ? $"as level {(long)kept.LevelIndex + 1}, not level {levelIndex + 1} (both named \"{name}\")"
+            : $"on \"{keptName}\", not \"{name}\"";
+        return $"The kept best run of level {levelIndex + 1} was made {made}; no ghost is shown.";
+    }
+
     private static void Write(BinaryWriter writer, BestRun run)
     {
         writer.Write(Magic);

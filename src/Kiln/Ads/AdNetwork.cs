@@ -25,8 +25,9 @@ public sealed class AdNetwork
     private readonly List<BannerView> banners = [];
     private AdNetworkOptions options;
 
-    internal AdNetwork(GameTime time, InputState input, AdNetworkOptions options, int seed)
+    internal AdNetwork(GameTime time, InputState input, AdNetworkOptions options, int seed, Log log)
     {
+        Log = log;
         this.time = time;
         this.input = input;
         this.options = options;
@@ -40,6 +41,9 @@ public sealed class AdNetwork
         get => options;
         set => options = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    /// <summary>Where a call that can do nothing (showing a destroyed ad) is reported, since it raises no callback.</summary>
+    internal Log Log { get; }
 
     /// <summary>True once an initialisation has completed.</summary>
     public bool IsInitialized { get; private set; }

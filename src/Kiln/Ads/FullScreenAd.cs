@@ -58,11 +58,16 @@ public sealed class FullScreenAd : Ad
     /// <summary>
     /// Opens the ad over the game. <paramref name="onReward"/>, when given, hears the reward after
     /// <see cref="RewardEarned"/>. An ad that is not loaded, another ad on screen, or a network set to fail
-    /// presenting make it fail to present instead.
+    /// presenting make it fail to present instead; a destroyed ad shows nothing and raises nothing, and the log says so.
     /// </summary>
     public void Show(Action<AdReward>? onReward = null)
     {
-        if (IsDestroyed) return;
+        if (IsDestroyed)
+        {
+            // A destroyed ad raises nothing, so without this line a show that never happened would leave no trace.
+            Network.Log.Error($"A destroyed {Format} ad ({AdUnitId}) was asked to show; nothing is shown.");
+            return;
+        }
         string? failure = State switch
         {
             FullScreenAdState.Loaded => Network.PresentFailure(),

@@ -28,12 +28,24 @@ public abstract class Component
 
     internal Hooks HookSet { get; set; }
 
-    internal ComponentState Lifecycle { get; set; }
+    internal ComponentState Lifecycle { get; private set; }
 
     /// <summary>Active: creating, waiting for its first frame, or running.</summary>
     internal bool ActiveNow => Lifecycle is ComponentState.Creating or ComponentState.AwaitingFirstFrame or ComponentState.Running;
 
     internal long Order { get; set; }
+
+    /// <summary>
+    /// The only write of <see cref="Lifecycle"/>, so no change escapes the check against the graph documented on
+    /// <see cref="ComponentState"/>; <see cref="ComponentLifecycle"/> decides which change comes when.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The graph has no such transition; the message names both states.</exception>
+    internal void MoveTo(ComponentState next)
+    {
+        if (!ComponentLifecycle.Allows(Lifecycle, next))
+            throw new InvalidOperationException($"{this} cannot go from {Lifecycle} to {next}.");
+        Lifecycle = next;
+    }
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;

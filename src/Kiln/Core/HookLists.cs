@@ -14,14 +14,10 @@ internal sealed class HookLists
     private readonly List<Component> awaitingFirstFrame = [];
 
     /// <summary>
-    /// Queues an active component for its first frame. One deactivated and activated again before that frame may be
-    /// queued twice; it starts once.
+    /// Queues a component its lifecycle has just made wait for its first frame. One deactivated and activated again
+    /// before that frame may be queued twice; it starts once.
     /// </summary>
-    public void AwaitFirstFrame(Component component)
-    {
-        component.Lifecycle = ComponentState.AwaitingFirstFrame;
-        awaitingFirstFrame.Add(component);
-    }
+    public void AwaitFirstFrame(Component component) => awaitingFirstFrame.Add(component);
 
     /// <summary>Step 5: the queued components that are still waiting join the lists and run their first-frame hook.</summary>
     public void RunFirstFrame()
@@ -32,8 +28,7 @@ internal sealed class HookLists
         for (int i = 0; i < awaitingFirstFrame.Count; i++)
         {
             Component c = awaitingFirstFrame[i];
-            if (c.Lifecycle != ComponentState.AwaitingFirstFrame) continue;
-            c.Lifecycle = ComponentState.Running;
+            if (!ComponentLifecycle.StartFirstFrame(c)) continue;
             if ((c.HookSet & Hooks.Frame) != 0) frame.Add(c);
             if ((c.HookSet & Hooks.PostFrame) != 0) postFrame.Add(c);
             if ((c.HookSet & Hooks.PhysicsStep) != 0) physicsStep.Add(c);

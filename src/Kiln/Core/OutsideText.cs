@@ -36,6 +36,18 @@ public static class OutsideText
         return escaped.ToString();
     }
 
+    /// <summary>The most characters of outside text a message echoes: enough to recognise a name, never a wall of text.</summary>
+    public const int MostShown = 80;
+
+    /// <summary>The text, or its first <see cref="MostShown"/> characters and "…" when it is longer.</summary>
+    public static string Shortened(string text)
+    {
+        if (text.Length <= MostShown) return text;
+        // A cut between the two halves of a surrogate pair would leave half a character.
+        int cut = char.IsHighSurrogate(text[MostShown - 1]) ? MostShown - 1 : MostShown;
+        return string.Concat(text.AsSpan(0, cut), "…");
+    }
+
     /// <summary>C0 and C1 controls and DEL, and the two Unicode characters that end a line.</summary>
     private static bool NeedsEscape(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
 }

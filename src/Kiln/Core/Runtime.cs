@@ -10,7 +10,8 @@ namespace Kiln.Core;
 
 /// <summary>
 /// The engine instance: owns the objects of the loaded scene, the clocks, input, physics, UI, log, random source and
-/// preferences, and runs the frame loop.
+/// preferences, and runs the frame loop. Component state changes belong to its <see cref="ComponentLifecycle"/> and
+/// scene loads to its <see cref="SceneLoader"/>; the members here that start them pass them on.
 /// <para><b>Frame order.</b> One frame, as <see cref="Update"/> (steps 1 to 8) and <see cref="EndFrame"/> (step 10)
 /// run it:</para>
 /// <list type="number">
@@ -50,15 +51,14 @@ public sealed class Runtime
     private readonly List<SceneObject> objects = [];
     private readonly List<Component> components = [];
     private readonly HookLists hookLists = new();
-    private readonly List<Component> pendingCreation = [];
+    private readonly ComponentLifecycle lifecycle;
+    private readonly SceneLoader sceneLoader;
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<Component> pendingComponentDestroy = [];
     private readonly FixedStepScheduler fixedSteps = new();
     private readonly IInputBackend inputBackend;
     private readonly IUrlOpener urlOpener;
     private long nextOrder;
-    private int buildDepth;
-    private int pendingSceneLoad = -1;
     private bool anyDestroyed;
 
     public Runtime(RuntimeOptions? options = null)
@@ -79,7 +79,9 @@ public sealed class Runtime
         Audio = options.AudioBackend ?? new RecordingAudioBackend();
         Rendering = new RenderScene();
         Routines = new RoutineScheduler(this);
-        Ads = new AdNetwork(Time, Input, options.Ads ?? new AdNetworkOptions(), options.Seed);
+        Ads = new AdNetwork(Time, Input, options.Ads ?? new AdNetworkOptions(), options.Seed, Log);
+        lifecycle = new ComponentLifecycle(this, hookLists);
+        sceneLoader = new SceneLoader(this, Scenes);
     }
 
     /// <summary>
@@ -146,10 +148,10 @@ public sealed class Runtime
     public DisplaySettings Display { get; } = new();
 
     /// <summary>Name of the loaded scene, empty before the first load.</summary>
-    public string ActiveSceneName { get; private set; } = "";
+    public string ActiveSceneName => sceneLoader.ActiveName;
 
     /// <summary>Position of the loaded scene in the scene list, −1 before the first load.</summary>
-    public int ActiveSceneIndex { get; private set; } = -1;
+    public int ActiveSceneIndex => sceneLoader.ActiveIndex;
 
     /// <summary>Size of the window's drawing area in pixels; the front end keeps it current, headless runs keep 1280×720.</summary>
     public System.Numerics.Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -218,27 +220,10 @@ public sealed class Runtime
     public BuildScope BeginBuild()
     {
         EnteredRuntime scope = Enter();
-        int firstPending = buildDepth == 0 ? pendingCreation.Count : BuildScope.Nested;
-        buildDepth++;
-        return new BuildScope(this, firstPending, scope);
+        return new BuildScope(this, lifecycle.BeginBuild(), scope);
     }
 
-    internal void EndBuild(int firstPending)
-    {
-        buildDepth--;
-        if (firstPending == BuildScope.Nested) return;
-        // A creation hook may build again (a prefab made in OnCreated): that build runs its own batch, appended
-        // after this one and removed before its Instantiate returns, so this batch keeps its order.
-        for (int i = firstPending; i < pendingCreation.Count; i++)
-        {
-            Component c = pendingCreation[i];
-            // Already created (something activated it early) or destroyed: nothing is waiting any more.
-            if (c.Lifecycle != ComponentState.AwaitingBuild) continue;
-            c.Lifecycle = ComponentState.Attached;
-            RefreshActivation(c);
-        }
-        pendingCreation.RemoveRange(firstPending, pendingCreation.Count - firstPending);
-    }
+    internal void EndBuild(int firstPending) => lifecycle.EndBuild(firstPending);
 
     internal void Attach(SceneObject owner, Component component)
     {
@@ -259,55 +244,7 @@ public sealed class Runtime
         for (int i = 0; i < children.Count; i++) RefreshActivation(children[i].SceneObject);
     }
 
-    internal void RefreshActivation(Component component)
-    {
-        ComponentState state = component.Lifecycle;
-        if (state == ComponentState.Destroyed) return;
-        if (buildDepth > 0 && state is ComponentState.Attached or ComponentState.AwaitingBuild)
-        {
-            if (state == ComponentState.AwaitingBuild) return;
-            component.Lifecycle = ComponentState.AwaitingBuild;
-            pendingCreation.Add(component);
-            return;
-        }
-        bool shouldBeActive = component.Enabled && component.SceneObject.ActiveInHierarchy;
-        if (shouldBeActive == component.ActiveNow) return;
-        using EnteredRuntime scope = Enter();
-        if (shouldBeActive) Activate(component);
-        else Deactivate(component);
-    }
-
-    private void Activate(Component component)
-    {
-        switch (component.Lifecycle)
-        {
-            case ComponentState.Attached:
-            case ComponentState.AwaitingBuild:
-                component.Lifecycle = ComponentState.Creating;
-                component.OnCreated();
-                // The creation hook may have deactivated its own object, or deactivated and reactivated it (which
-                // announced the activation already).
-                if (component.Lifecycle != ComponentState.Creating) return;
-                hookLists.AwaitFirstFrame(component);
-                break;
-            case ComponentState.InactiveBeforeFirstFrame:
-                hookLists.AwaitFirstFrame(component);
-                break;
-            case ComponentState.Inactive:
-                component.Lifecycle = ComponentState.Running;
-                break;
-        }
-        component.OnActivated();
-    }
-
-    private void Deactivate(Component component)
-    {
-        ComponentState was = component.Lifecycle;
-        component.Lifecycle = was == ComponentState.Running ? ComponentState.Inactive : ComponentState.InactiveBeforeFirstFrame;
-        Routines.StopAll(component);
-        // Only a component that heard it became active hears that it stopped being so.
-        if (was != ComponentState.Creating) component.OnDeactivated();
-    }
+    internal void RefreshActivation(Component component) => lifecycle.Refresh(component);
 
     // ---- frame loop ---------------------------------------------------------------------------
 
@@ -362,15 +299,10 @@ public sealed class Runtime
     {
         using EnteredRuntime scope = Enter();
         FlushDestruction();
-        if (pendingSceneLoad >= 0)
-        {
-            int index = pendingSceneLoad;
-            pendingSceneLoad = -1;
-            LoadNow(index);
-        }
+        sceneLoader.LoadRequested();
     }
 
-    // ---- destruction and scenes ---------------------------------------------------------------
+    // ---- destruction --------------------------------------------------------------------------
 
     private void FlushDestruction()
     {
@@ -409,47 +341,24 @@ public sealed class Runtime
     private void DestroyComponentNow(Component component)
     {
         if (component.IsDestroyed) return;
-        if (component.ActiveNow) Deactivate(component);
-        bool created = component.Lifecycle is not (ComponentState.Attached or ComponentState.AwaitingBuild);
-        component.Lifecycle = ComponentState.Destroyed;
-        if (created) component.OnDestroyed();
+        lifecycle.Destroy(component);
         anyDestroyed = true;
         if (!component.SceneObject.IsDestroyRequested) component.SceneObject.RemoveDestroyedComponents();
     }
 
+    // ---- scenes -------------------------------------------------------------------------------
+
     /// <summary>Asks for a scene by name; it loads at the end of this frame. An unknown name is logged and ignored.</summary>
-    public void LoadScene(string name)
-    {
-        int index = Scenes.IndexOf(name);
-        if (index < 0)
-        {
-            Log.Error($"Scene \"{name}\" is not in the scene list.");
-            return;
-        }
-        pendingSceneLoad = index;
-    }
+    public void LoadScene(string name) => sceneLoader.Request(name);
 
     /// <summary>Asks for a scene by its position in the scene list; it loads at the end of this frame.</summary>
-    public void LoadScene(int index)
-    {
-        if (index < 0 || index >= Scenes.Count)
-        {
-            Log.Error($"Scene position {index} is outside the scene list (0 to {Scenes.Count - 1}).");
-            return;
-        }
-        pendingSceneLoad = index;
-    }
+    public void LoadScene(int index) => sceneLoader.Request(index);
 
     /// <summary>Loads a scene at once; used for the first scene, before any frame has run.</summary>
-    public void LoadSceneNow(string name)
-    {
-        int index = Scenes.IndexOf(name);
-        if (index < 0) throw new ArgumentException($"Scene \"{name}\" is not in the scene list.", nameof(name));
-        using EnteredRuntime scope = Enter();
-        LoadNow(index);
-    }
+    public void LoadSceneNow(string name) => sceneLoader.LoadNow(name);
 
-    private void LoadNow(int index)
+    /// <summary>Before a scene is built: every root object not marked to survive leaves now, with its children.</summary>
+    internal void ClearForSceneLoad()
     {
         for (int i = 0; i < objects.Count; i++)
         {
@@ -460,9 +369,6 @@ public sealed class Runtime
         // Each scene starts its physics steps afresh, so a level replays the same whatever came before it.
         fixedSteps.Reset();
         Time.SyncFixedClock(Time.ClockExact);
-        ActiveSceneIndex = index;
-        ActiveSceneName = Scenes.NameAt(index);
-        using (BeginBuild()) Scenes.BuilderAt(index)(this);
     }
 
     // ---- application ---------------------------------------------------------------------------

@@ -22,6 +22,12 @@ internal sealed class CapsulePushOut
     // Limits whose directions are this close to parallel do not fix a push between them.
     private const float Degenerate = 1e-6f;
 
+    // Overlaps whose way out is at least this close to level squeeze the capsule from the sides.
+    private const float Level = 0.7f;
+
+    // Halvings of the drop out of a squeeze: to under a millimetre of the least that clears it.
+    private const int DropHalvings = 10;
+
     // Limits are kept to a push's worth of reach, where crowds of characters bring a dozen or so; few of the pushes that
     // meet their combinations keep them all. Room for that from the start keeps push-outs from allocating in play.
     private Limit[] limits = new Limit[32];
@@ -73,8 +79,8 @@ internal sealed class CapsulePushOut
 
     /// <summary>
     /// Pushes the capsule at <paramref name="center"/> out of what it overlaps among <paramref name="near"/>, to
-    /// <paramref name="gap"/> from each, by at most <paramref name="reach"/>. False, with the capsule left where it was,
-    /// when no push found is clear of everything.
+    /// <paramref name="gap"/> from each, by at most <paramref name="reach"/>, or out of a squeeze from the sides down by
+    /// at most twice that. False, with the capsule left where it was, when no push found is clear of everything.
     /// </summary>
     public bool Resolve(ColliderCandidates near, QueryFilter rules, float radius, float halfLength, float gap, float reach,
         ref Vector3 center)
@@ -90,7 +96,42 @@ internal sealed class CapsulePushOut
             LeftCount = overlapped;
             return true;
         }
-        return false;
+        if (!SlipDown(near, rules, radius, halfLength, gap, reach, ref center)) return false;
+        LeftCount = overlapped;
+        return true;
+    }
+
+    /// <summary>
+    /// Out of a squeeze from the sides that no push along the limits leaves, as a platform closing on a wall makes of a
+    /// gap narrower than the capsule: straight down by the least that clears everything, and no further than the
+    /// capsule's top passing below all it is inside, twice <paramref name="reach"/> at most (the candidates cover that
+    /// far below), along a way down clear of everything else.
+    /// </summary>
+    private bool SlipDown(ColliderCandidates near, QueryFilter rules, float radius, float halfLength, float gap, float reach,
+        ref Vector3 center)
+    {
+        float top = center.Y + halfLength + radius;
+        float most = 0f;
+        for (int i = 0; i < limitCount; i++)
+        {
+            if (!limits[i].Overlapped) continue;
+            if (MathF.Abs(limits[i].Normal.Y) > Level) return false;
+            most = MathF.Max(most, top - limits[i].Bottom + gap);
+        }
+        float clearRadius = radius - 0.5f * gap;
+        if (!(most <= 2f * reach) || !IsClear(near, rules, clearRadius, halfLength, center - new Vector3(0f, most, 0f)))
+            return false;
+        float low = 0f, high = most;
+        for (int i = 0; i < DropHalvings; i++)
+        {
+            float middle = (low + high) * 0.5f;
+            if (IsClear(near, rules, clearRadius, halfLength, center - new Vector3(0f, middle, 0f))) high = middle;
+            else low = middle;
+        }
+        // Passing through what it is inside, the capsule meets nothing else on the way down.
+        if (near.Sweep(rules, clearRadius, halfLength, center, -Vector3.UnitY, high, this, out _)) return false;
+        center.Y -= high;
+        return true;
     }
 
     private bool FindLimits(ColliderCandidates near, QueryFilter rules, float radius, float halfLength, float gap, float reach, Vector3 center,
@@ -117,7 +158,7 @@ internal sealed class CapsulePushOut
                 Vector3 away = -KMath.Normalize(towardOther);
                 // No way out of this one: nothing can be done about it.
                 if (away == Vector3.Zero || !float.IsFinite(depth)) return false;
-                limit = new Limit(c.Collider, away, MathF.Max(depth, 0f) + gap, deepest, true);
+                limit = new Limit(c.Collider, away, MathF.Max(depth, 0f) + gap, deepest, true, c.Shape.WorldBoundingBox.Min.Y);
                 overlapped++;
             }
             else
@@ -126,7 +167,7 @@ internal sealed class CapsulePushOut
                         out JVector towardOther, out float apart) || !(apart < reach)) continue;
                 Vector3 away = -KMath.Normalize(towardOther);
                 if (away == Vector3.Zero) continue;
-                limit = new Limit(c.Collider, away, gap - apart, onOther, false);
+                limit = new Limit(c.Collider, away, gap - apart, onOther, false, c.Shape.WorldBoundingBox.Min.Y);
             }
             if (limitCount == limits.Length) Array.Resize(ref limits, limitCount * 2);
             limits[limitCount++] = limit;
@@ -220,6 +261,10 @@ internal sealed class CapsulePushOut
         return true;
     }
 
-    /// <summary>How a collider near the capsule limits a push: along <see cref="Normal"/> by at least <see cref="Need"/>.</summary>
-    private readonly record struct Limit(Collider Collider, Vector3 Normal, float Need, Vector3 Point, bool Overlapped);
+    /// <summary>
+    /// How a collider near the capsule limits a push: along <see cref="Normal"/> by at least <see cref="Need"/>; and the
+    /// height of the collider's lowest point.
+    /// </summary>
+    private readonly record struct Limit(Collider Collider, Vector3 Normal, float Need, Vector3 Point, bool Overlapped,
+        float Bottom);
 }

@@ -311,12 +311,15 @@ internal sealed class MoveAndSlide
         candidates.Cover(world, Vector3.Min(center, end) - extent, Vector3.Max(center, end) + extent);
     }
 
-    /// <summary>Out of everything the shell overlaps at once, by no more than the capsule's half height.</summary>
+    /// <summary>
+    /// Out of everything the shell overlaps at once, by no more than the capsule's half height, or down out of a squeeze
+    /// by no more than its height.
+    /// </summary>
     private bool PushOut()
     {
         float reach = halfHeight;
         var extent = new Vector3(shell + reach, halfLength + shell + reach, shell + reach);
-        candidates.Cover(world, center - extent, center + extent);
+        candidates.Cover(world, center - extent - new Vector3(0f, reach, 0f), center + extent);
         if (!pushOut.Resolve(candidates, solids, shell, halfLength, Clearance, reach, ref center)) return false;
         for (int i = 0; i < pushOut.LeftCount; i++)
         {

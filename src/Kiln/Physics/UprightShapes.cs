@@ -209,21 +209,31 @@ internal static class UprightShapes
     private static void RayCapsule(Vector3 a, Vector3 b, float radius, Vector3 origin, Vector3 direction, ref float best)
     {
         Vector3 axis = b - a;
-        float axisLength2 = axis.LengthSquared();
+        float axisLength = axis.Length();
+        if (!(axisLength > 0f))
+        {
+            Sphere(a, radius, origin, direction, ref best);
+            return;
+        }
+        Vector3 unit = axis / axisLength;
         Vector3 fromA = origin - a;
-        float alongAxis = Vector3.Dot(direction, axis);
-        float startOnAxis = Vector3.Dot(fromA, axis);
-        // The side of the capsule: |(fromA + t·direction) × axis|² = radius²·|axis|², solved for t.
-        float qa = axisLength2 - alongAxis * alongAxis;
-        float qb = axisLength2 * Vector3.Dot(direction, fromA) - startOnAxis * alongAxis;
-        float qc = axisLength2 * fromA.LengthSquared() - startOnAxis * startOnAxis - radius * radius * axisLength2;
-        if (qa > 1e-12f * axisLength2)
+        float startOnAxis = Vector3.Dot(fromA, unit);
+        float alongAxis = Vector3.Dot(direction, unit);
+        // The side of the capsule: |across + t·sideways| = radius, in the plane square to the axis. Taking the parts
+        // along the axis off first keeps the start's distance from the axis exact however far along a long edge it
+        // is; squaring whole lengths and subtracting the squares lost it in the rounding.
+        Vector3 across = fromA - unit * startOnAxis;
+        Vector3 sideways = direction - unit * alongAxis;
+        float qa = sideways.LengthSquared();
+        float qb = Vector3.Dot(sideways, across);
+        float qc = across.LengthSquared() - radius * radius;
+        if (qa > 1e-12f)
         {
             float discriminant = qb * qb - qa * qc;
             if (discriminant < 0f) return;
             float t = (-qb - MathF.Sqrt(discriminant)) / qa;
             float at = startOnAxis + t * alongAxis;
-            if (t >= 0f && at >= 0f && at <= axisLength2)
+            if (t >= 0f && at >= 0f && at <= axisLength)
             {
                 if (t < best) best = t;
                 return;
@@ -237,8 +247,10 @@ internal static class UprightShapes
     {
         Vector3 offset = origin - center;
         float b = Vector3.Dot(offset, direction);
-        float c = offset.LengthSquared() - radius * radius;
-        float discriminant = b * b - c;
+        // How far the ray's line passes from the centre, measured square to the ray rather than as a difference of
+        // squared lengths, which loses it from far away.
+        Vector3 passing = offset - direction * b;
+        float discriminant = radius * radius - passing.LengthSquared();
         if (discriminant < 0f) return;
         float t = -b - MathF.Sqrt(discriminant);
         if (t >= 0f && t < best) best = t;

@@ -66,8 +66,17 @@ public sealed class Replay
                 byte mark = ReplayFormat.Take(bytes, ref position, 1)[0];
                 if (mark == ReplayFormat.EndMark) break;
                 if (mark != ReplayFormat.FrameMark) throw new ReplayFault(position - 1, $"an unknown record mark {mark} after frame {frames}");
-                starts.Add(position);
-                ReplayFormat.ReadFrame(bytes, ref position, scratch);
+                int start = position;
+                starts.Add(start);
+                try
+                {
+                    ReplayFormat.ReadFrame(bytes, ref position, scratch);
+                    ReplayFormat.CheckSum(bytes, start, ref position, "the frame");
+                }
+                catch (ReplayFault fault) when (!fault.Truncated)
+                {
+                    throw new ReplayFault(fault.Offset, fault.Message) { Frame = frames + 1 };
+                }
                 frames++;
             }
             uint counted = System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(ReplayFormat.Take(bytes, ref position, 4));
@@ -80,7 +89,9 @@ public sealed class Replay
         {
             error = fault.Truncated
                 ? $"{file}: the replay is cut short after {frames} whole frames ({bytes.Length} bytes); it was not finished or is damaged."
-                : $"{file}: the replay is damaged at byte {fault.Offset}: {fault.Message}.";
+                : fault.Frame > 0
+                    ? $"{file}: the replay is damaged in frame {fault.Frame} (byte {fault.Offset}): {fault.Message}."
+                    : $"{file}: the replay is damaged at byte {fault.Offset}: {fault.Message}.";
             return false;
         }
     }

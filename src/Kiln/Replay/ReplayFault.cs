@@ -6,4 +6,7 @@ internal sealed class ReplayFault(int offset, string problem, bool truncated = f
     public int Offset { get; } = offset;
 
     public bool Truncated { get; } = truncated;
+
+    /// <summary>The frame it is in, counted from 1; 0 for the header and the end mark.</summary>
+    public int Frame { get; init; }
 }

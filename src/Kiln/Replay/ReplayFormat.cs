@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Numerics;
 using System.Text;
 using Kiln.Ads;
+using Kiln.Core;
 using Kiln.Input;
 
 namespace Kiln.Replay;
@@ -13,23 +14,28 @@ namespace Kiln.Replay;
 /// u8 keys, u8 mouse buttons, u8 gamepad axes, u8 gamepad buttons      (the input layout the frames use)
 /// str game version, str scene, i32 level index, str level name, i32 seed
 /// u8 ad mode, f32 ad load delay, f32 ad fill rate
-/// u16 preference count, then per preference: str key, i32 value
+/// u16 preference count, then per preference in key order: str key, i32 value
+/// u16 data file count, then per file: str name, str digest
+/// u32 CRC-32 of the header's bytes from the mark on
 /// per frame: 'F', f32 frame time, f32 screen width, f32 screen height, u8 flags (1 paused, 2 gamepad connected),
 ///   u8 device used, key bits, u8 mouse button bits, u16 gamepad button bits, f32 mouse x, y, wheel,
-///   f32 per gamepad axis, u8 touch count, then per touch: i32 id, f32 x, f32 y
+///   f32 per gamepad axis, u8 touch count, then per touch: i32 id, f32 x, f32 y; then u32 CRC-32 of the frame after 'F'
 /// 'E', u32 frame count, and nothing after it
 /// </code>
-/// A str is a u16 byte count and that many bytes of UTF-8. A file without its end mark was cut short.
+/// A str is a u16 byte count and that many bytes of UTF-8. A file without its end mark was cut short; a checksum
+/// that does not match is a damaged header or frame, which could otherwise replay as another run without a word.
 /// </summary>
 public static class ReplayFormat
 {
-    public const int Version = 1;
+    public const int Version = 2;
 
     public const long MaxFileBytes = 64L * 1024 * 1024;
 
     public const int MaxStringBytes = 256;
 
     public const int MaxPreferences = 1024;
+
+    public const int MaxDataFiles = 1024;
 
     public const int MaxTouches = 10;
 
@@ -44,8 +50,17 @@ public static class ReplayFormat
     private const byte PausedFlag = 1;
     private const byte GamepadFlag = 2;
 
-    internal static void WriteHeader(BinaryWriter writer, ReplayHeader header)
+    /// <summary>Room for the longest frame: its fields, every touch and the checksum.</summary>
+    internal const int MaxFrameBytes = 32 + KeyBytes + 4 * (int)GamepadAxis.Count + MaxTouches * 12 + 4;
+
+    internal static void WriteHeader(BinaryWriter output, ReplayHeader header)
     {
+        if (header.Preferences.Count > MaxPreferences)
+            throw new ArgumentException($"A replay keeps at most {MaxPreferences} preferences, not {header.Preferences.Count}.", nameof(header));
+        if (header.DataFiles.Count > MaxDataFiles)
+            throw new ArgumentException($"A replay keeps at most {MaxDataFiles} data files, not {header.DataFiles.Count}.", nameof(header));
+        var bytes = new MemoryStream();
+        var writer = new BinaryWriter(bytes);
         writer.Write(Magic);
         writer.Write((ushort)Version);
         writer.Write((byte)Key.Count);
@@ -60,19 +75,27 @@ public static class ReplayFormat
         writer.Write((byte)header.AdMode);
         writer.Write(header.AdLoadDelay);
         writer.Write(header.AdFillRate);
-        if (header.Preferences.Count > MaxPreferences)
-            throw new ArgumentException($"A replay keeps at most {MaxPreferences} preferences, not {header.Preferences.Count}.", nameof(header));
         writer.Write((ushort)header.Preferences.Count);
         foreach ((string key, int value) in header.Preferences)
         {
             WriteString(writer, key);
             writer.Write(value);
         }
+        writer.Write((ushort)header.DataFiles.Count);
+        foreach (ReplayDataFile file in header.DataFiles)
+        {
+            WriteString(writer, file.Name);
+            WriteString(writer, file.Digest);
+        }
+        writer.Flush();
+        output.Write(bytes.GetBuffer().AsSpan(0, (int)bytes.Length));
+        output.Write(Crc32.Of(bytes.GetBuffer().AsSpan(0, (int)bytes.Length)));
     }
 
-    internal static void WriteFrame(BinaryWriter writer, FrameConditions conditions, DeviceState devices)
+    /// <summary>Writes one frame, its mark first and its checksum last; <paramref name="scratch"/> holds <see cref="MaxFrameBytes"/>.</summary>
+    internal static void WriteFrame(BinaryWriter output, FrameConditions conditions, DeviceState devices, MemoryStream scratch, BinaryWriter writer)
     {
-        writer.Write(FrameMark);
+        scratch.Position = 0;
         writer.Write(conditions.FrameTime);
         writer.Write(conditions.ScreenSize.X);
         writer.Write(conditions.ScreenSize.Y);
@@ -98,6 +121,19 @@ public static class ReplayFormat
             writer.Write(at.X);
             writer.Write(at.Y);
         }
+        writer.Flush();
+        ReadOnlySpan<byte> frame = scratch.GetBuffer().AsSpan(0, (int)scratch.Position);
+        output.Write(FrameMark);
+        output.Write(frame);
+        output.Write(Crc32.Of(frame));
+    }
+
+    /// <summary>Checks the checksum that follows a frame or header read from <paramref name="start"/> up to <paramref name="position"/>.</summary>
+    internal static void CheckSum(ReadOnlySpan<byte> data, int start, ref int position, string what)
+    {
+        uint expected = Crc32.Of(data[start..position]);
+        uint stored = BinaryPrimitives.ReadUInt32LittleEndian(Take(data, ref position, 4));
+        if (stored != expected) throw new ReplayFault(position - 4, $"{what}'s checksum does not match its bytes, so it was changed or damaged");
     }
 
     internal static void WriteEnd(BinaryWriter writer, int frames)
@@ -166,9 +202,27 @@ public static class ReplayFormat
         var preferences = new KeyValuePair<string, int>[count];
         for (int i = 0; i < count; i++)
         {
+            int at = position;
             string key = ReadString(data, ref position, "preference key");
+            // Kept in key order, so a key given twice, which would leave it unclear which value the run started with, shows.
+            if (i > 0 && string.CompareOrdinal(preferences[i - 1].Key, key) >= 0)
+                throw new ReplayFault(at, preferences[i - 1].Key == key
+                    ? $"the preference \"{Shown(key)}\" given twice"
+                    : $"the preference \"{Shown(key)}\" out of key order");
             preferences[i] = new(key, BinaryPrimitives.ReadInt32LittleEndian(Take(data, ref position, 4)));
         }
+        int fileCount = BinaryPrimitives.ReadUInt16LittleEndian(Take(data, ref position, 2));
+        if (fileCount > MaxDataFiles) throw new ReplayFault(position - 2, $"{fileCount} data files (at most {MaxDataFiles})");
+        var files = new ReplayDataFile[fileCount];
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < fileCount; i++)
+        {
+            int at = position;
+            string name = ReadString(data, ref position, "data file name");
+            if (!names.Add(name)) throw new ReplayFault(at, $"the data file \"{Shown(name)}\" given twice");
+            files[i] = new ReplayDataFile(name, ReadString(data, ref position, "data file digest"));
+        }
+        CheckSum(data, 0, ref position, "the header");
         return new ReplayHeader
         {
             GameVersion = gameVersion,
@@ -180,8 +234,11 @@ public static class ReplayFormat
             AdLoadDelay = adDelay,
             AdFillRate = adFill,
             Preferences = preferences,
+            DataFiles = files,
         };
     }
+
+    private static string Shown(string text) => OutsideText.Shortened(text);
 
     private static void WriteString(BinaryWriter writer, string text)
     {

@@ -27,6 +27,9 @@ public sealed record ReplayHeader
 
     public float AdFillRate { get; init; } = 1f;
 
-    /// <summary>Every stored preference when the run started, in key order.</summary>
+    /// <summary>Every stored preference when the run started, in key order, each key once.</summary>
     public IReadOnlyList<KeyValuePair<string, int>> Preferences { get; init; } = [];
+
+    /// <summary>The files the run may read (the campaign's levels, in their order), so a replay on changed data is caught.</summary>
+    public IReadOnlyList<ReplayDataFile> DataFiles { get; init; } = [];
 }

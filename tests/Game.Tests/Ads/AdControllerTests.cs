@@ -141,4 +141,40 @@ public sealed class AdControllerTests
              "HandleRewardBasedVideoClosed event received"],
             rig.LogSince(from));
     }
+
+    /// <summary>
+    /// The presentation asks for the next rewarded interstitial, which has loaded by the time the reward comes: the
+    /// reward must use up the ad that was shown, not the fresh one, or the next show reports a show that never happens.
+    /// </summary>
+    [Fact]
+    public void A_rewarded_interstitial_reward_uses_up_the_ad_shown_and_the_next_show_really_shows_the_reload()
+    {
+        var rig = new AdsRig();
+        rig.AwaitLoads();
+        FullScreenAd shown = rig.Controller.rewardedInterstitialAd!;
+
+        Assert.True(rig.Call(rig.Controller.ShowRewardedInterstitialAd));
+        rig.Host.StepUntil(() => rig.Network.Overlay!.RewardGiven, 600);
+        rig.Host.Step();
+        FullScreenAd reload = rig.Controller.rewardedInterstitialAd!;
+        Assert.NotSame(shown, reload);
+        Assert.True(shown.IsDestroyed);
+        Assert.True(reload.IsLoaded);
+        rig.PressEscape();
+        Assert.Null(rig.Network.Overlay);
+
+        Assert.True(rig.Call(rig.Controller.ShowRewardedInterstitialAd));
+        Assert.Same(reload, rig.Network.Overlay!.Ad);
+    }
+
+    [Fact]
+    public void A_rewarded_interstitial_that_cannot_show_is_not_reported_as_shown()
+    {
+        var rig = new AdsRig();
+        rig.AwaitLoads();
+        rig.Controller.rewardedInterstitialAd!.Destroy();
+
+        Assert.False(rig.Call(rig.Controller.ShowRewardedInterstitialAd));
+        Assert.Null(rig.Network.Overlay);
+    }
 }

@@ -17,6 +17,10 @@ public class LevelBuildTests
             { "shape": "wall", "name": "Leaning Wall", "foot": [0, 0, 8], "yaw": 180, "width": 4, "height": 6, "lean": 10 },
             { "shape": "pole", "name": "Climb", "foot": [2, 0, 4], "height": 5 }
           ],
+          "prefabs": [
+            { "prefab": "Sign Post", "name": "Wide Sign", "position": [-1, 0, 6], "text": "Across the lane.", "reach": [8, 4] },
+            { "prefab": "Sign Post", "name": "Plain Sign", "position": [1, 0, 6], "text": "Near me." }
+          ],
           "water": [ { "center": [0, -1, 3], "size": [4, 2, 2] } ],
           "sky": { "zenith": "#102030", "horizon": "mist" },
           "complete": { "center": [0, 1, 10], "size": [4, 2, 1] },
@@ -26,7 +30,7 @@ public class LevelBuildTests
         """;
 
     [Fact]
-    public void Hex_colours_the_sky_water_a_leaning_wall_and_a_climbing_pole_are_built_as_the_file_says()
+    public void Hex_colours_the_sky_water_a_leaning_wall_a_climbing_pole_and_a_sign_s_reach_are_built_as_the_file_says()
     {
         string folder = Directory.CreateTempSubdirectory("halvaric-built-").FullName;
         try
@@ -54,6 +58,11 @@ public class LevelBuildTests
             Assert.Equal(6f, wall.Max.Y, 2);
             Assert.Equal(8f, wall.Min.Z, 2);
             Assert.Equal(8f + 6f * MathF.Tan(10f * MathF.PI / 180f) + 0.5f * MathF.Cos(10f * MathF.PI / 180f), wall.Max.Z, 2);
+
+            // A sign's reach, where its text opens, spans the ground the file asks; without one it keeps the post's own.
+            Bounds wide = play.Runtime.FindObject("Wide Sign")!.GetComponent<BoxCollider>()!.Bounds;
+            Assert.Equal((-5f, 3f, 4f, 8f), (wide.Min.X, wide.Max.X, wide.Min.Z, wide.Max.Z));
+            Assert.Equal(3f, play.Runtime.FindObject("Plain Sign")!.GetComponent<BoxCollider>()!.Bounds.Size.X, 3);
 
             RouteStep step = catalog.Entries[0].Level!.Route[0];
             Assert.Equal((RouteStepKind.Stick, new Vector2(1f, 0.2f), "onPole"), (step.Kind, step.Direction, step.Until));

@@ -52,6 +52,7 @@ public class LevelFileReaderTests
     [InlineData("\"prefab\": \"Spring Pad\"", "\"prefab\": \"Trampoline\"", 10, "prefabs[0].prefab", "\"Trampoline\" is not one of")]
     [InlineData("\"force\": 20", "\"force\": 1e39", 10, "prefabs[0].force", "needs a finite number")]
     [InlineData("\"force\": 20", "\"force\": 900", 10, "prefabs[0].force", "needs a number from 1 to 200, not 900")]
+    [InlineData("{ \"prefab\": \"Spring Pad\", \"position\": [0, 0, 4], \"force\": 20 }", "{ \"prefab\": \"Sign Post\", \"position\": [0, 0, 4], \"text\": \"Hi\", \"reach\": [8, 0.5] }", 10, "prefabs[0].reach", "width and depth must each be 1 to 40")]
     [InlineData("\"top\": [0, 0, 5]", "\"top\": [0, 0]", 7, "geometry[0].top", "needs 3 numbers, not 2")]
     [InlineData("\"size\": [8, 1, 12]", "\"size\": [8, -1, 12]", 7, "geometry[0].size[1]", "needs a number from 0.01")]
     [InlineData("\"shape\": \"slab\"", "\"shape\": \"wedge\"", 7, "geometry[0].shape", "\"wedge\" is not one of")]

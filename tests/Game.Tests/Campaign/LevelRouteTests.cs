@@ -15,7 +15,7 @@ public class LevelRouteTests(ITestOutputHelper output)
         ("02-springs-and-platforms.json", 9),
         ("03-crawlspace.json", 12),
         ("04-wall-shafts.json", 11),
-        ("05-poles.json", 8),
+        ("05-poles.json", 7),
         ("06-deep-water.json", 10),
         ("07-patrol.json", 13),
         ("08-gauntlet.json", 13),
@@ -52,7 +52,16 @@ public class LevelRouteTests(ITestOutputHelper output)
         play.Runtime.FindAll(flags);
         foreach (Checkpoint flag in flags) flag.OnActivate.AddListener(() => reached.Add(flag.Name));
 
-        Assert.True(play.RunRoute(level, out string where), where);
+        var signs = new List<Sign>();
+        play.Runtime.FindAll(signs);
+        var opened = new HashSet<Sign>();
+        void LookAtSigns()
+        {
+            foreach (Sign sign in signs)
+                if (sign.canvas!.Transform.LocalScale != System.Numerics.Vector3.Zero) opened.Add(sign);
+        }
+
+        Assert.True(play.RunRoute(level, out string where, out _, everyFrame: LookAtSigns), where);
         output.WriteLine($"{level.File}: route {level.StartTime - play.Timer.currentTime:0.0} s of {level.StartTime} s, "
             + $"{play.Runtime.FindFirst<Score>()!.coins} coins, health {play.Player.health.current}");
         Assert.True(play.Timer.currentTime > 0f, where);
@@ -66,6 +75,8 @@ public class LevelRouteTests(ITestOutputHelper output)
         IEnumerable<string> missed = coins.Where(c => c.Name == LevelPrefabs.Coin && c.GetComponent<Kiln.Physics.Collider>()!.Enabled)
             .Select(c => c.Transform.Position.ToString());
         Assert.True(play.Runtime.FindFirst<Score>()!.coins >= Campaign[index].Coins, $"{level.File}: coins missed at {string.Join(", ", missed)}");
+        // Every sign stands on the way, so its text opens in front of a player just walking the route.
+        Assert.Empty(signs.Except(opened).Select(s => $"{level.File}: sign \"{s.text}\" at {s.Transform.Position} is off the route"));
         // The route passes every checkpoint, in the order the file numbers them.
         Assert.Equal(level.Prefabs.Where(p => p.Prefab == LevelPrefabs.Checkpoint).OrderBy(p => p.Order).Select(p => p.Name), reached);
     }

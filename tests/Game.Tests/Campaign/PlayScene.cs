@@ -34,17 +34,24 @@ internal sealed class PlayScene
 
     public bool Shown(SceneObject? panel) => panel is not null && panel.ActiveSelf;
 
-    /// <summary>Plays the level's route until the complete panel shows; false if the countdown runs out first.</summary>
-    public bool RunRoute(LevelDefinition level, out string where)
+    /// <summary>
+    /// Plays the level's route, by a person's hand if one is given, until the complete panel shows; false if the
+    /// countdown runs out or the player dies first.
+    /// </summary>
+    public bool RunRoute(LevelDefinition level, out string where, HumanHand? hand = null) => RunRoute(level, out where, out _, hand);
+
+    /// <summary>The same, calling <paramref name="everyFrame"/> after each frame to look on.</summary>
+    public bool RunRoute(LevelDefinition level, out string where, out RoutePilot pilot, HumanHand? hand = null, Action? everyFrame = null)
     {
-        var pilot = new RoutePilot(Host, Player, level.Route);
+        pilot = new RoutePilot(Host, Player, level.Route, hand: hand);
         int frames = (int)(level.StartTime / Host.FrameTime);
-        for (int i = 0; i < frames && !Shown(Game.completePanel); i++)
+        for (int i = 0; i < frames && !Shown(Game.completePanel) && !Player.health.isEmpty; i++)
         {
             pilot.Drive();
             Host.Step();
+            everyFrame?.Invoke();
         }
-        where = $"{level.File}: step {pilot.StepIndex + 1} of {level.Route.Count} (line {pilot.Current?.Line}), "
+        where = $"{level.File}: {(Player.health.isEmpty ? "died at " : "")}step {pilot.StepIndex + 1} of {level.Route.Count} (line {pilot.Current?.Line}), "
             + $"player at {Player.Transform.Position}, {Timer.currentTime:0.0} s left";
         return Shown(Game.completePanel);
     }

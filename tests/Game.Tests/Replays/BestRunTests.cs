@@ -2,7 +2,6 @@ using System.Numerics;
 using BRENNOCK.Halvaric;
 using Game.Tests.Campaign;
 using Game.Tests.Menus;
-using Game.Tests.Support;
 using Kiln.Core;
 using Kiln.Rendering;
 using Kiln.Storage;
@@ -117,7 +116,8 @@ public sealed class BestRunTests : IDisposable
     [Theory]
     [InlineData("garbage", "is damaged (it does not start with the best-run mark)")]
     [InlineData("cut", "is damaged (")]
-    [InlineData("other level", "was made on \"Some other level\"")]
+    [InlineData("other level", "was made on \"Some other level\", not \"First Steps\"; no ghost is shown.")]
+    [InlineData("other index", "was made as level 4, not level 1 (both named \"First Steps\"); no ghost is shown.")]
     [InlineData("device", "is a device, a pipe or a socket, not a file")]
     public void A_damaged_or_foreign_kept_run_shows_no_ghost_says_why_and_the_next_best_replaces_it(string damage, string message)
     {
@@ -129,6 +129,11 @@ public sealed class BestRunTests : IDisposable
         {
             File.Delete(KeptFile);
             File.CreateSymbolicLink(KeptFile, "/dev/zero");
+        }
+        else if (damage == "other index")
+        {
+            Assert.True(BestRunFile.TryWrite(folder, kept with { LevelIndex = 3 }, out _));
+            File.Move(BestRunFile.PathFor(folder, 3), KeptFile, overwrite: true);
         }
         else Assert.True(BestRunFile.TryWrite(folder, kept with { LevelName = "Some other level" }, out _));
         preferences.Set("BestTime0", kept.Milliseconds + 500);

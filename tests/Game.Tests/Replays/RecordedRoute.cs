@@ -1,6 +1,5 @@
 using BRENNOCK.Halvaric;
 using Game.Tests.Campaign;
-using Game.Tests.Support;
 using Kiln.Ads;
 using Kiln.Core;
 using Kiln.Input;

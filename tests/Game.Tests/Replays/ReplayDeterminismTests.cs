@@ -40,19 +40,32 @@ public class ReplayDeterminismTests
     public static TheoryData<string, string> Foreign() => new()
     {
         { "version", "was recorded by game version 0.0.1-other" },
-        { "level", "was recorded on level 1 \"Somewhere else\"; level 1 here is" },
+        { "level name", "has a header that disagrees with itself: it names level 1 \"Somewhere else\", but level 1 of the files it was recorded with is \"First Steps\"" },
+        { "level index", "has a header that disagrees with itself: it names level 1, but its stored \"ClassicMode\" 99 plays level 8 of 8" },
+        { "negative level", "it names level -2147483647, but its stored \"ClassicMode\" 0 plays level 1 of 8" },
+        { "changed level", "was recorded on another version of level 3 (\"03-crawlspace.json\" has changed since)" },
+        { "other level", "was recorded with \"03-other.json\" as level 3; here level 3 is \"03-crawlspace.json\"" },
+        { "more levels", "was recorded with 9 level files; " },
+        { "fewer levels", "was recorded with 7 level files; " },
         { "scene", "starts in the scene \"Lost Scene\", which this game does not have" },
     };
 
     [Theory]
     [MemberData(nameof(Foreign))]
-    public void A_replay_of_another_version_level_or_scene_is_refused_with_a_message_naming_the_file(string differs, string message)
+    public void A_replay_of_another_version_level_set_or_scene_or_with_a_header_at_odds_with_itself_is_refused(string differs, string message)
     {
         ReplayHeader header = RunReplays.Header(GamePlayScene.Name, 1, new Dictionary<string, int>(), PlayScene.Shipped, new AdNetworkOptions());
+        ReplayDataFile[] files = [.. header.DataFiles];
         header = differs switch
         {
             "version" => header with { GameVersion = "0.0.1-other" },
-            "level" => header with { LevelName = "Somewhere else" },
+            "level name" => header with { LevelName = "Somewhere else" },
+            "level index" => header with { Preferences = [new("ClassicMode", 99)] },
+            "negative level" => header with { LevelIndex = int.MinValue },
+            "changed level" => header with { DataFiles = [.. files[..2], files[2] with { Digest = new string('0', 64) }, .. files[3..]] },
+            "other level" => header with { DataFiles = [.. files[..2], files[2] with { Name = "03-other.json" }, .. files[3..]] },
+            "more levels" => header with { DataFiles = [.. files, new ReplayDataFile("09-extra.json", "")] },
+            "fewer levels" => header with { DataFiles = files[..^1] },
             _ => header with { Scene = "Lost Scene" },
         };
         var output = new MemoryStream();
@@ -66,5 +79,30 @@ public class ReplayDeterminismTests
         Assert.NotNull(problem);
         Assert.StartsWith("/tmp/other.replay ", problem);
         Assert.Contains(message, problem);
+    }
+
+    [Fact]
+    public void A_replay_on_a_copy_of_the_levels_with_one_slab_moved_is_refused_and_on_an_exact_copy_is_played()
+    {
+        var recorded = new RecordedRoute(level: 0);
+        string folder = Directory.CreateTempSubdirectory("halvaric-levels-").FullName;
+        try
+        {
+            foreach (string level in Directory.GetFiles(LevelCatalog.DefaultFolder, "*.json"))
+                File.Copy(level, Path.Combine(folder, Path.GetFileName(level)));
+            Assert.Null(RunReplays.Problem(recorded.Replay, SceneList.Create(LevelCatalog.Load(folder)), LevelCatalog.Load(folder)));
+
+            string first = Path.Combine(folder, "01-first-steps.json");
+            File.WriteAllText(first, File.ReadAllText(first).Replace("\"top\": [0, 0, 10]", "\"top\": [0, 0, 10.5]", StringComparison.Ordinal));
+            LevelCatalog moved = LevelCatalog.Load(folder);
+            Assert.True(moved.Entries[0].IsAvailable, string.Join(" ", moved.AllFaults));
+
+            Assert.Equal($"{recorded.Replay.File} was recorded on another version of level 1 (\"01-first-steps.json\" has changed since), so it is not replayed.",
+                RunReplays.Problem(recorded.Replay, SceneList.Create(moved), moved));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

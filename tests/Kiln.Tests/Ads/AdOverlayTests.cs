@@ -134,6 +134,20 @@ public sealed class AdOverlayTests
     }
 
     [Fact]
+    public void A_show_of_a_destroyed_ad_opens_nothing_raises_nothing_and_is_logged()
+    {
+        FullScreenAd ad = Loaded(host.Runtime.Ads.CreateRewarded("unit"));
+        ad.Destroy();
+
+        ad.Show();
+        host.Step();
+
+        Assert.Null(host.Runtime.Ads.Overlay);
+        Assert.Empty(events);
+        Assert.True(host.Log.Contains("A destroyed Rewarded ad (unit) was asked to show; nothing is shown."));
+    }
+
+    [Fact]
     public void Tapping_a_shown_banner_opens_its_page_without_the_tap_reaching_the_game_and_closing_it_reports_closed()
     {
         BannerView banner = host.Runtime.Ads.CreateBanner("unit", BannerSize.MediumRectangle, BannerPosition.BottomLeft);

@@ -83,7 +83,11 @@ public class ReplayFileTests
     {
         { "empty", "it is not a replay" },
         { "foreign", "it is not a replay" },
-        { "format", "replay format 9, and this game reads format 1" },
+        { "format", "replay format 9, and this game reads format 2" },
+        { "old format", "replay format 1, and this game reads format 2" },
+        { "header byte", "the header's checksum does not match its bytes" },
+        { "frame byte", "damaged in frame 1 (byte " },
+        { "frame checksum", "damaged in frame 3 (byte " },
         { "cut in a frame", "cut short after 1 whole frames" },
         { "no end mark", "cut short after 3 whole frames" },
         { "frame time", "a frame time that is not a number" },
@@ -105,6 +109,12 @@ public class ReplayFileTests
             "empty" => [],
             "foreign" => "{\"Coin\": 10}"u8.ToArray(),
             "format" => Patch(bytes, 8, 9, 0),
+            "old format" => Patch(bytes, 8, 1, 0),
+            // The seed, -77: another seed would replay as another run.
+            "header byte" => Patch(bytes, bytes.AsSpan().IndexOf((ReadOnlySpan<byte>)[0xB3, 0xFF, 0xFF, 0xFF]), 0xB4),
+            // A key held in the first frame that was not.
+            "frame byte" => Flip(bytes, firstFrame + 1 + 14),
+            "frame checksum" => Flip(bytes, bytes.Length - 6),
             "cut in a frame" => bytes[..(firstFrame + (bytes.Length - firstFrame) / 2)],
             "no end mark" => bytes[..^5],
             "frame time" => Patch(bytes, firstFrame + 1, BitConverter.GetBytes(float.NaN)),
@@ -120,6 +130,41 @@ public class ReplayFileTests
         Assert.StartsWith(File + ": ", error);
         Assert.Contains(fault, error);
         Assert.DoesNotContain('\n', error);
+    }
+
+    [Theory]
+    [InlineData("Coin", "Coin", "the preference \"Coin\" given twice")]
+    [InlineData("Coin", "ClassicMode", "the preference \"ClassicMode\" out of key order")]
+    public void A_header_that_gives_a_preference_twice_is_refused(string first, string second, string fault)
+    {
+        var output = new MemoryStream();
+        var recorder = new InputRecorder(new ScriptedInput(), output);
+        recorder.Begin(Header with { Preferences = [new(first, 1), new(second, 2)] });
+        recorder.Finish();
+
+        Assert.False(Kiln.Replay.Replay.TryRead(File, output.ToArray(), out _, out string error));
+        Assert.Contains(fault, error);
+    }
+
+    [Fact]
+    public void A_write_that_fails_ends_the_recording_not_the_run_and_says_why()
+    {
+        var output = new FullDisk(capacity: 300);
+        var script = new ScriptedInput();
+        var recorder = new InputRecorder(script, new BufferedStream(output, 64));
+        recorder.Begin(Header);
+        for (int i = 0; i < 50; i++)
+        {
+            recorder.BeginFrame(new FrameConditions(1f / 60f, new Vector2(1280, 720), false));
+            recorder.Poll(new DeviceState());
+        }
+        recorder.Finish();
+        recorder.Dispose();
+
+        Assert.Equal("No space left on device", recorder.Failure);
+        Assert.InRange(recorder.FramesRecorded, 1, 10);
+        Assert.False(Kiln.Replay.Replay.TryRead(File, output.Written, out _, out string error));
+        Assert.Contains("cut short", error);
     }
 
     [Fact]
@@ -152,6 +197,8 @@ public class ReplayFileTests
     /// <summary>Mark, frame time, screen, flags, device, keys, mouse buttons, pad buttons, mouse and wheel, then the axes.</summary>
     private static int TouchCountOfFirstFrame(int firstFrame) =>
         firstFrame + 1 + 4 + 8 + 1 + 1 + ((int)Key.Count + 7) / 8 + 1 + 2 + 12 + 4 * (int)GamepadAxis.Count;
+
+    private static byte[] Flip(byte[] bytes, int at) => Patch(bytes, at, (byte)(bytes[at] ^ 1));
 
     private static byte[] Patch(byte[] bytes, int at, params byte[] with)
     {

@@ -9,10 +9,7 @@ public class BrakePlayerState : PlayerState
 
     protected override void OnStep(Player player)
     {
-        player.Gravity();
-        player.SnapToGround();
-        player.Jump();
-        player.Fall();
+        player.StepGrounded();
         player.Decelerate();
         if (player.lateralVelocity.LengthSquared() == 0f) player.states.Change<IdlePlayerState>();
     }

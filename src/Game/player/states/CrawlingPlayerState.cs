@@ -11,10 +11,7 @@ public class CrawlingPlayerState : PlayerState
 
     protected override void OnStep(Player player)
     {
-        player.Gravity();
-        player.SnapToGround();
-        player.Jump();
-        player.Fall();
+        player.StepGrounded();
         Vector3 direction = player.inputs.GetLeftThumbCameraDirection(out float magnitude);
         if (player.inputs.GetLeftTrigger() <= 0f)
         {

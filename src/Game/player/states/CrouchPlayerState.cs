@@ -13,10 +13,7 @@ public class CrouchPlayerState : PlayerState
 
     protected override void OnStep(Player player)
     {
-        player.Gravity();
-        player.SnapToGround();
-        player.Jump();
-        player.Fall();
+        player.StepGrounded();
         player.Decelerate(player.stats.current.crouchFriction);
         player.inputs.GetLeftThumbDirection(out float magnitude);
         if (player.inputs.GetLeftTrigger() > 0f)

@@ -14,9 +14,7 @@ public class FallPlayerState : PlayerState
 
     protected override void OnStep(Player player)
     {
-        player.Gravity();
-        player.SnapToGround();
-        player.Jump();
+        player.StepUnderGravity();
         if (player.isGrounded)
         {
             player.states.Change<IdlePlayerState>();

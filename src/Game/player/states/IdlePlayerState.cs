@@ -9,10 +9,7 @@ public class IdlePlayerState : PlayerState
 
     protected override void OnStep(Player player)
     {
-        player.Gravity();
-        player.SnapToGround();
-        player.Jump();
-        player.Fall();
+        player.StepGrounded();
         player.inputs.GetLeftThumbDirection(out float magnitude);
         if (magnitude > 0f) player.states.Change<WalkPlayerState>();
         // Walking's friction stops a player that still slides.

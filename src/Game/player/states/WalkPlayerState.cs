@@ -17,10 +17,7 @@ public class WalkPlayerState : PlayerState
 
     protected override void OnStep(Player player)
     {
-        player.Gravity();
-        player.SnapToGround();
-        player.Jump();
-        player.Fall();
+        player.StepGrounded();
         Vector3 direction = player.inputs.GetLeftThumbCameraDirection(out float magnitude);
         if (magnitude > 0f)
         {
