@@ -50,28 +50,32 @@ public class CheckpointTests
             Assert.True(MathF.Abs(fromFlag.X - pole) > arena.Player.radius + 0.3f, $"a pole is {fromFlag.X - pole} to the side");
     }
 
-    /// <summary>Across the whole banner, and brushing past the outside of either pole, passing through takes the flag.</summary>
+    /// <summary>
+    /// Walking through anywhere across the banner takes it, brushing past the outside of either pole too; passing well
+    /// wide of a pole does not.
+    /// </summary>
     [Theory]
-    [InlineData(-2f)]
-    [InlineData(-1.6f)]
-    [InlineData(-0.8f)]
-    [InlineData(0f)]
-    [InlineData(0.8f)]
-    [InlineData(1.6f)]
-    [InlineData(2f)]
-    public void Walking_through_anywhere_across_the_banner_takes_it(float across)
+    [InlineData(-2f, true)]
+    [InlineData(-1.6f, true)]
+    [InlineData(-0.8f, true)]
+    [InlineData(0f, true)]
+    [InlineData(0.8f, true)]
+    [InlineData(1.6f, true)]
+    [InlineData(2f, true)]
+    [InlineData(3.2f, false)]
+    public void Walking_through_the_gateway_anywhere_across_it_takes_the_flag(float across, bool takes)
     {
         var arena = new Arena();
-        Checkpoint flag = Flag(arena, 0f, 90f);
-        // Turned a quarter, the banner runs along the world's z: walk along x past the flag at the given place across it.
-        arena.Player.Transform.Position = new Vector3(-3f, Arena.StandingHeight, 10f - across);
-        for (int frame = 0; frame < 40 && !flag.activated; frame++)
-        {
-            arena.Player.Transform.Position += new Vector3(0.15f, 0f, 0f);
-            arena.Host.Step(1);
-        }
+        Checkpoint flag = Flag(arena, 0f, 0f);
+        arena.Player.Transform.Position = new Vector3(across, Arena.StandingHeight, 6f);
 
-        Assert.True(flag.activated, $"passing {across} across the banner missed it");
+        Gamepad.SetAxis("LeftThumbVertical", 1f);
+        for (int frame = 0; frame < 240 && !flag.activated && arena.Player.Transform.Position.Z < 14f; frame++)
+            arena.Host.Step(1);
+        Gamepad.SetAxis("LeftThumbVertical", 0f);
+
+        Assert.Equal(takes, flag.activated);
+        Assert.True(flag.activated || arena.Player.Transform.Position.Z >= 14f, $"the walk stopped at {arena.Player.Transform.Position}");
     }
 
     [Fact]
