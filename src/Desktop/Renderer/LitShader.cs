@@ -5,8 +5,8 @@ namespace Halvaric.Desktop.Renderer;
 
 /// <summary>
 /// One directional light with a soft wrap, a sky-and-ground ambient, an emission term and a light distance haze
-/// towards the horizon colour. Vertex colour times the material colour gives the surface colour; the level's fixed
-/// geometry adds a faint world-space checker, see-through tops moving waves, and everything darkens below the ground.
+/// towards the horizon colour, and a darkening below the ground. Vertex colour times the material colour gives the
+/// surface colour; a <see cref="LitSurface"/> adds a floor checker or water waves.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -42,7 +42,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    private const string FragmentHead = """
         #version 330
         in vec4 fragColor;
         in vec3 fragLight;
@@ -53,40 +53,48 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 hazeColor;
         uniform float hazeDensity;
-        uniform float pattern;
-        uniform float ripple;
-        uniform float time;
         out vec4 finalColor;
 
-        // A one-unit checker in world space across the face, averaged over the pixel's footprint so it fades to grey in
-        // the distance instead of shimmering.
-        float checker(vec2 q)
-        {
-            vec2 w = fwidth(q) + 0.0001;
-            vec2 i = 2.0 * (abs(fract((q - 0.5 * w) * 0.5) - 0.5) - abs(fract((q + 0.5 * w) * 0.5) - 0.5)) / w;
-            return 0.5 - 0.5 * i.x * i.y;
-        }
+        """;
 
+    private const string MainHead = """
         void main()
         {
             vec4 albedo = fragColor * colDiffuse;
+
+        """;
+
+    private const string PatternUniforms = """
+        uniform float pattern;
+
+        """;
+
+    // A one-unit checker in world space: floors carry it over x and z, so its squares show scale and stretch on a
+    // slope; sides carry it over height, so a face's rows count the units it rises. Haze mutes it in the distance.
+    private const string PatternPart = """
             vec3 an = abs(fragNormal);
-            if (pattern > 0.0)
-            {
-                // Floors carry the checker over x and z, so its squares show scale and stretch on a slope; sides carry
-                // it over height, so a face's rows count the units it rises.
-                vec2 q = an.y > 0.5 ? fragPosition.xz : (an.x > an.z ? fragPosition.zy : fragPosition.xy);
-                albedo.rgb *= 1.0 - pattern * checker(q);
-            }
-            if (ripple > 0.0 && fragNormal.y > 0.5)
-            {
-                // Crossing slow waves brighten and thicken a see-through top, so water moves and is seen as a surface.
-                vec2 p = fragPosition.xz;
-                float wave = sin(p.x * 2.1 + time * 1.4) * sin(p.y * 1.7 - time * 1.1) + 0.6 * sin((p.x - p.y) * 0.9 + time * 0.8);
-                float crest = smoothstep(0.55, 1.25, wave);
-                albedo.rgb = mix(albedo.rgb, vec3(1.0), ripple * crest * 0.45);
-                albedo.a = min(1.0, albedo.a + ripple * crest * 0.3);
-            }
+            vec2 q = an.y > 0.5 ? fragPosition.xz : (an.x > an.z ? fragPosition.zy : fragPosition.xy);
+            vec2 cell = floor(q);
+            albedo.rgb *= 1.0 - pattern * mod(cell.x + cell.y, 2.0);
+
+        """;
+
+    private const string RippleUniforms = """
+        uniform float time;
+
+        """;
+
+    // Crossing slow waves brighten and thicken a see-through top, so water moves and is seen as a surface.
+    private const string RipplePart = """
+            vec2 p = fragPosition.xz;
+            float wave = sin(p.x * 2.1 + time * 1.4) * sin(p.y * 1.7 - time * 1.1) + 0.6 * sin((p.x - p.y) * 0.9 + time * 0.8);
+            float crest = smoothstep(0.55, 1.25, wave) * step(0.5, fragNormal.y);
+            albedo.rgb = mix(albedo.rgb, vec3(1.0), crest * 0.45);
+            albedo.a = min(1.0, albedo.a + crest * 0.3);
+
+        """;
+
+    private const string FragmentTail = """
             vec3 lit = albedo.rgb * fragLight + emission;
             // Below the ground the light fails, so a pit's sides and whatever falls in go dark with depth.
             lit *= clamp(1.0 + min(fragPosition.y, 0.0) * 0.15, 0.3, 1.0);
@@ -105,12 +113,11 @@ internal sealed class LitShader : IDisposable
     private readonly int hazeColor;
     private readonly int hazeDensity;
     private readonly int pattern;
-    private readonly int ripple;
     private readonly int time;
 
-    public LitShader()
+    public LitShader(LitSurface surface)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource(surface));
         lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         skyAmbient = Raylib.GetShaderLocation(Shader, "skyAmbient");
@@ -120,11 +127,17 @@ internal sealed class LitShader : IDisposable
         hazeColor = Raylib.GetShaderLocation(Shader, "hazeColor");
         hazeDensity = Raylib.GetShaderLocation(Shader, "hazeDensity");
         pattern = Raylib.GetShaderLocation(Shader, "pattern");
-        ripple = Raylib.GetShaderLocation(Shader, "ripple");
         time = Raylib.GetShaderLocation(Shader, "time");
     }
 
     public Shader Shader { get; }
+
+    private static string FragmentSource(LitSurface surface) => surface switch
+    {
+        LitSurface.Patterned => FragmentHead + PatternUniforms + MainHead + PatternPart + FragmentTail,
+        LitSurface.Rippled => FragmentHead + RippleUniforms + MainHead + RipplePart + FragmentTail,
+        _ => FragmentHead + MainHead + FragmentTail,
+    };
 
     public void SetLight(Vector3 direction, Vector3 color)
     {
@@ -145,15 +158,11 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, hazeDensity, density, ShaderUniformDataType.Float);
     }
 
-    /// <summary>How much the world-space checker darkens its dark squares: 0 draws none (characters, props).</summary>
+    /// <summary>How much the patterned surface's checker darkens its dark squares.</summary>
     public void SetPattern(float strength) => Raylib.SetShaderValue(Shader, pattern, strength, ShaderUniformDataType.Float);
 
-    /// <summary>How strongly moving waves show on up-facing see-through tops, and the clock they move by.</summary>
-    public void SetRipple(float strength, float seconds)
-    {
-        Raylib.SetShaderValue(Shader, ripple, strength, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, time, seconds, ShaderUniformDataType.Float);
-    }
+    /// <summary>The clock the rippled surface's waves move by.</summary>
+    public void SetTime(float seconds) => Raylib.SetShaderValue(Shader, time, seconds, ShaderUniformDataType.Float);
 
     public void SetEmission(Vector3 color) => Raylib.SetShaderValue(Shader, emission, color, ShaderUniformDataType.Vec3);
 

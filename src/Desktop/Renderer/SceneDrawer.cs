@@ -21,15 +21,16 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>How much darker the dark squares of the fixed geometry's checker are: enough to show scale, never busy.</summary>
     private const float FloorPattern = 0.05f;
 
-    /// <summary>How strongly waves show on see-through tops (water).</summary>
-    private const float Ripple = 1f;
-
     /// <summary>Shapes whose bounds cover fewer pixels of radius than this are drawn with the coarse meshes.</summary>
     private const float CoarseBelowPixels = 48f;
 
     private readonly ShapeMeshes meshes = new();
     private readonly StaticBatch batch = new();
-    private readonly LitShader lit = new();
+    private readonly LitShader lit = new(LitSurface.Plain);
+    private readonly LitShader floors = new(LitSurface.Patterned);
+    private readonly LitShader water = new(LitSurface.Rippled);
+    private readonly LitShader[] shaders;
+    private LitShader current;
     private readonly SkyDome sky = new();
     private readonly SoftDisc disc = new();
     private readonly DrawCounter counter;
@@ -43,8 +44,11 @@ internal sealed class SceneDrawer : IDisposable
     public SceneDrawer(DrawCounter counter)
     {
         this.counter = counter;
+        shaders = [lit, floors, water];
         material = Raylib.LoadMaterialDefault();
+        current = lit;
         material.Shader = lit.Shader;
+        floors.SetPattern(FloorPattern);
     }
 
     public SoftDisc Disc => disc;
@@ -97,22 +101,33 @@ internal sealed class SceneDrawer : IDisposable
         DirectionalLight? sun = scene.Sun;
         Vector3 direction = sun is null ? DefaultSunDirection : DrawingSpace.Point(sun.Transform.Forward);
         Vector3 colour = sun is null ? new Vector3(1f, 0.96f, 0.88f) : sun.Color.ToVector3() * sun.Intensity;
-        lit.SetLight(Vector3.Normalize(direction), colour);
+        Vector3 ambient = scene.Ambient.ToVector3();
 
         // The ambient comes from above a little brighter than from below, tinted by the sky and ground.
-        Vector3 ambient = scene.Ambient.ToVector3();
         Vector3 skyTint = background is null ? Vector3.One : Vector3.Lerp(Vector3.One, background.Zenith.ToVector3() * 1.6f, 0.35f);
         Vector3 groundTint = background is null ? new Vector3(0.8f) : Vector3.Lerp(new Vector3(0.75f), background.Ground.ToVector3(), 0.4f);
-        lit.SetAmbient(ambient * skyTint, ambient * groundTint);
-
         Vector3 haze = background is null ? camera.ClearColor.ToVector3() : background.Horizon.ToVector3();
-        lit.SetView(viewPosition, haze, HazeDensity * 1000f / MathF.Max(camera.FarClip, 1f));
+        float density = HazeDensity * 1000f / MathF.Max(camera.FarClip, 1f);
+        foreach (LitShader shader in shaders)
+        {
+            shader.SetLight(Vector3.Normalize(direction), colour);
+            shader.SetAmbient(ambient * skyTint, ambient * groundTint);
+            shader.SetView(viewPosition, haze, density);
+        }
+    }
+
+    /// <summary>Draws with <paramref name="shader"/> from here on, its emission cleared.</summary>
+    private void Use(LitShader shader)
+    {
+        current = shader;
+        material.Shader = shader.Shader;
+        shader.SetEmission(Vector3.Zero);
+        lastEmission = Vector3.Zero;
     }
 
     private unsafe void DrawStatic()
     {
-        lit.SetEmission(Vector3.Zero);
-        lit.SetPattern(FloorPattern);
+        Use(floors);
         material.Maps[(int)MaterialMapIndex.Diffuse].Color = Raylib_cs.Color.White;
         Matrix4x4 identity = Matrix4x4.Identity;
         IReadOnlyList<GpuMesh> chunks = batch.Chunks;
@@ -121,7 +136,7 @@ internal sealed class SceneDrawer : IDisposable
             Raylib.DrawMesh(chunks[i].Mesh, material, identity);
             counter.Add(chunks[i]);
         }
-        lit.SetPattern(0f);
+        Use(lit);
     }
 
     private void DrawOpaqueShapes(RenderScene scene)
@@ -165,10 +180,10 @@ internal sealed class SceneDrawer : IDisposable
         if (glassy.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        lit.SetRipple(Ripple, seconds);
+        Use(water);
+        water.SetTime(seconds);
         for (int i = 0; i < glassy.Count; i++) DrawIfInView(glassy[i]);
-        EndEmission();
-        lit.SetRipple(0f, seconds);
+        Use(lit);
         Rlgl.EnableDepthMask();
     }
 
@@ -184,7 +199,7 @@ internal sealed class SceneDrawer : IDisposable
         Vector3 emission = shape.Emission.ToVector3();
         if (emission != lastEmission)
         {
-            lit.SetEmission(emission);
+            current.SetEmission(emission);
             lastEmission = emission;
         }
         material.Maps[(int)MaterialMapIndex.Diffuse].Color = color.ToRaylib();
@@ -197,7 +212,7 @@ internal sealed class SceneDrawer : IDisposable
 
     private void EndEmission()
     {
-        if (lastEmission != Vector3.Zero) lit.SetEmission(Vector3.Zero);
+        if (lastEmission != Vector3.Zero) current.SetEmission(Vector3.Zero);
         lastEmission = Vector3.Zero;
     }
 
@@ -207,6 +222,6 @@ internal sealed class SceneDrawer : IDisposable
         sky.Dispose();
         disc.Dispose();
         meshes.Dispose();
-        lit.Dispose();
+        foreach (LitShader shader in shaders) shader.Dispose();
     }
 }
