@@ -12,7 +12,7 @@ internal sealed class LitShader : IDisposable
 {
     // Light is worked out per vertex: the level's faces are flat, so that is exact there, and a rasteriser on the CPU
     // then runs only the albedo and the haze for every pixel.
-    private const string VertexSource = """
+    private const string VertexHead = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -27,11 +27,13 @@ internal sealed class LitShader : IDisposable
         out vec4 fragColor;
         out vec3 fragLight;
         out vec3 fragPosition;
-        out vec3 fragNormal;
+
+        """;
+
+    private const string VertexMain = """
         void main()
         {
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragNormal = n;
             // Wrapped diffuse: the terminator is soft, faces just past it are not black.
             float facing = dot(n, -lightDirection);
             float diffuse = clamp((facing + 0.3) / 1.3, 0.0, 1.0);
@@ -39,7 +41,7 @@ internal sealed class LitShader : IDisposable
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
+
         """;
 
     private const string FragmentHead = """
@@ -47,7 +49,6 @@ internal sealed class LitShader : IDisposable
         in vec4 fragColor;
         in vec3 fragLight;
         in vec3 fragPosition;
-        in vec3 fragNormal;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec3 viewPosition;
@@ -57,40 +58,10 @@ internal sealed class LitShader : IDisposable
 
         """;
 
-    private const string MainHead = """
+    private const string FragmentMain = """
         void main()
         {
             vec4 albedo = fragColor * colDiffuse;
-
-        """;
-
-    private const string PatternUniforms = """
-        uniform float pattern;
-
-        """;
-
-    // A one-unit checker in world space: floors carry it over x and z, so its squares show scale and stretch on a
-    // slope; sides carry it over height, so a face's rows count the units it rises. Haze mutes it in the distance.
-    private const string PatternPart = """
-            vec3 an = abs(fragNormal);
-            vec2 q = an.y > 0.5 ? fragPosition.xz : (an.x > an.z ? fragPosition.zy : fragPosition.xy);
-            vec2 cell = floor(q);
-            albedo.rgb *= 1.0 - pattern * mod(cell.x + cell.y, 2.0);
-
-        """;
-
-    private const string RippleUniforms = """
-        uniform float time;
-
-        """;
-
-    // Crossing slow waves brighten and thicken a see-through top, so water moves and is seen as a surface.
-    private const string RipplePart = """
-            vec2 p = fragPosition.xz;
-            float wave = sin(p.x * 2.1 + time * 1.4) * sin(p.y * 1.7 - time * 1.1) + 0.6 * sin((p.x - p.y) * 0.9 + time * 0.8);
-            float crest = smoothstep(0.55, 1.25, wave) * step(0.5, fragNormal.y);
-            albedo.rgb = mix(albedo.rgb, vec3(1.0), crest * 0.45);
-            albedo.a = min(1.0, albedo.a + crest * 0.3);
 
         """;
 
@@ -102,6 +73,31 @@ internal sealed class LitShader : IDisposable
             lit = mix(lit, hazeColor, clamp(1.0 - exp(-dot(away, away)), 0.0, 0.85));
             finalColor = vec4(lit, albedo.a);
         }
+        """;
+
+    // A one-unit checker in world space: floors carry it over x and z, so its squares show scale and stretch on a
+    // slope; sides carry it over height, so a face's rows count the units it rises. The level's faces are flat, so
+    // the plane it runs over is chosen per vertex (on round pieces it blends, where it shows no scale anyway).
+    private const string PatternVertexPart = """
+            vec3 an = abs(n);
+            fragPattern = an.y > 0.5 ? fragPosition.xz : (an.x > an.z ? fragPosition.zy : fragPosition.xy);
+
+        """;
+
+    private const string PatternFragmentPart = """
+            vec2 cell = floor(fragPattern);
+            albedo.rgb *= 1.0 - pattern * mod(cell.x + cell.y, 2.0);
+
+        """;
+
+    // Crossing slow waves brighten and thicken a see-through top, so water moves and is seen as a surface.
+    private const string RippleFragmentPart = """
+            vec2 p = fragPosition.xz;
+            float wave = sin(p.x * 2.1 + time * 1.4) * sin(p.y * 1.7 - time * 1.1) + 0.6 * sin((p.x - p.y) * 0.9 + time * 0.8);
+            float crest = smoothstep(0.55, 1.25, wave) * fragTop;
+            albedo.rgb = mix(albedo.rgb, vec3(1.0), crest * 0.45);
+            albedo.a = min(1.0, albedo.a + crest * 0.3);
+
         """;
 
     private readonly int lightDirection;
@@ -117,7 +113,8 @@ internal sealed class LitShader : IDisposable
 
     public LitShader(LitSurface surface)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource(surface));
+        (string vertex, string fragment) = Sources(surface);
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         skyAmbient = Raylib.GetShaderLocation(Shader, "skyAmbient");
@@ -132,11 +129,15 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    private static string FragmentSource(LitSurface surface) => surface switch
+    private static (string Vertex, string Fragment) Sources(LitSurface surface) => surface switch
     {
-        LitSurface.Patterned => FragmentHead + PatternUniforms + MainHead + PatternPart + FragmentTail,
-        LitSurface.Rippled => FragmentHead + RippleUniforms + MainHead + RipplePart + FragmentTail,
-        _ => FragmentHead + MainHead + FragmentTail,
+        LitSurface.Patterned => (
+            VertexHead + "out vec2 fragPattern;\n" + VertexMain + PatternVertexPart + "}\n",
+            FragmentHead + "in vec2 fragPattern;\nuniform float pattern;\n" + FragmentMain + PatternFragmentPart + FragmentTail),
+        LitSurface.Rippled => (
+            VertexHead + "out float fragTop;\n" + VertexMain + "    fragTop = step(0.5, n.y);\n}\n",
+            FragmentHead + "in float fragTop;\nuniform float time;\n" + FragmentMain + RippleFragmentPart + FragmentTail),
+        _ => (VertexHead + VertexMain + "}\n", FragmentHead + FragmentMain + FragmentTail),
     };
 
     public void SetLight(Vector3 direction, Vector3 color)
