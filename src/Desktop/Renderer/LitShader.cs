@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Halvaric.Desktop.Renderer;
 
 /// <summary>
-/// One directional light with a soft wrap, a sky-and-ground ambient, an emission term and a light distance haze
-/// towards the horizon colour, and a darkening below the ground. Vertex colour times the material colour gives the
-/// surface colour; a <see cref="LitSurface"/> adds a floor checker or water waves.
+/// One directional light with a soft wrap, a sky-and-ground ambient, an emission term, a light distance haze towards
+/// the horizon colour that what glows shows through, and a darkening below the ground. Vertex colour times the
+/// material colour gives the surface colour; a <see cref="LitSurface"/> adds a floor checker or water waves.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -70,7 +70,9 @@ internal sealed class LitShader : IDisposable
             // Below the ground the light fails, so a pit's sides and whatever falls in go dark with depth.
             lit *= clamp(1.0 + min(fragPosition.y, 0.0) * 0.15, 0.3, 1.0);
             vec3 away = (fragPosition - viewPosition) * hazeDensity;
-            lit = mix(lit, hazeColor, clamp(1.0 - exp(-dot(away, away)), 0.0, 0.85));
+            // What glows shows through the haze, so the goal's beam and the coins are seen from across the level.
+            float glow = min(1.0, max(emission.r, max(emission.g, emission.b)));
+            lit = mix(lit, hazeColor, clamp(1.0 - exp(-dot(away, away)), 0.0, 0.85 * (1.0 - glow)));
             finalColor = vec4(lit, albedo.a);
         }
         """;
