@@ -92,10 +92,14 @@ internal sealed class LitShader : IDisposable
 
         """;
 
-    // Crossing slow waves brighten and thicken a see-through top, so water moves and is seen as a surface.
+    // Crossing slow waves brighten and thicken a see-through top, so water moves and is seen as a surface. Each wave
+    // is a triangle wave rounded by a cubic, close to a sine and far cheaper for a rasteriser on the CPU.
     private const string RippleFragmentPart = """
             vec2 p = fragPosition.xz;
-            float wave = sin(p.x * 2.1 + time * 1.4) * sin(p.y * 1.7 - time * 1.1) + 0.6 * sin((p.x - p.y) * 0.9 + time * 0.8);
+            vec3 phase = vec3(p.x * 0.334 + time * 0.223, p.y * 0.271 - time * 0.175, (p.x - p.y) * 0.143 + time * 0.127);
+            vec3 t = abs(fract(phase) - 0.5) * 2.0;
+            vec3 waves = t * t * (6.0 - 4.0 * t) - 1.0;
+            float wave = waves.x * waves.y + 0.6 * waves.z;
             float crest = smoothstep(0.55, 1.25, wave) * fragTop;
             albedo.rgb = mix(albedo.rgb, vec3(1.0), crest * 0.45);
             albedo.a = min(1.0, albedo.a + crest * 0.3);
