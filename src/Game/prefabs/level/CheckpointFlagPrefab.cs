@@ -42,6 +42,7 @@ public static class CheckpointFlagPrefab
         Checkpoint checkpoint = root.AddComponent<Checkpoint>();
         checkpoint.clip = GameSounds.Checkpoint;
         checkpoint.respawn = ShapeKit.Pivot(root.Transform, "Respawn", RespawnOffset);
+        SeeThroughProp.MarkThin(root);
 
         foreach (float side in new[] { -PoleOffset, PoleOffset })
         {
