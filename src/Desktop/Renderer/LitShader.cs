@@ -4,14 +4,15 @@ using Raylib_cs;
 namespace Halvaric.Desktop.Renderer;
 
 /// <summary>
-/// One directional light with a soft wrap, a sky-and-ground ambient, an emission term and a light distance haze
-/// towards the horizon colour. Vertex colour times the material colour gives the surface colour.
+/// One directional light with a soft wrap, a sky-and-ground ambient, an emission term, a light distance haze towards
+/// the horizon colour that what glows shows through, and a darkening below the ground. Vertex colour times the
+/// material colour gives the surface colour; a <see cref="LitSurface"/> adds a floor checker or water waves.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     // Light is worked out per vertex: the level's faces are flat, so that is exact there, and a rasteriser on the CPU
     // then runs only the albedo and the haze for every pixel.
-    private const string VertexSource = """
+    private const string VertexHead = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -26,6 +27,10 @@ internal sealed class LitShader : IDisposable
         out vec4 fragColor;
         out vec3 fragLight;
         out vec3 fragPosition;
+
+        """;
+
+    private const string VertexMain = """
         void main()
         {
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -36,10 +41,10 @@ internal sealed class LitShader : IDisposable
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
+
         """;
 
-    private const string FragmentSource = """
+    private const string FragmentHead = """
         #version 330
         in vec4 fragColor;
         in vec3 fragLight;
@@ -50,14 +55,55 @@ internal sealed class LitShader : IDisposable
         uniform vec3 hazeColor;
         uniform float hazeDensity;
         out vec4 finalColor;
+
+        """;
+
+    private const string FragmentMain = """
         void main()
         {
             vec4 albedo = fragColor * colDiffuse;
+
+        """;
+
+    private const string FragmentTail = """
             vec3 lit = albedo.rgb * fragLight + emission;
+            // Below the ground the light fails, so a pit's sides and whatever falls in go dark with depth.
+            lit *= clamp(1.0 + min(fragPosition.y, 0.0) * 0.15, 0.3, 1.0);
             vec3 away = (fragPosition - viewPosition) * hazeDensity;
-            lit = mix(lit, hazeColor, clamp(1.0 - exp(-dot(away, away)), 0.0, 0.85));
+            // What glows shows through the haze, so the goal's beam and the coins are seen from across the level.
+            float glow = min(1.0, max(emission.r, max(emission.g, emission.b)));
+            lit = mix(lit, hazeColor, clamp(1.0 - exp(-dot(away, away)), 0.0, 0.85 * (1.0 - glow)));
             finalColor = vec4(lit, albedo.a);
         }
+        """;
+
+    // A one-unit checker in world space: floors carry it over x and z, so its squares show scale and stretch on a
+    // slope; sides carry it over height, so a face's rows count the units it rises. The level's faces are flat, so
+    // the plane it runs over is chosen per vertex (on round pieces it blends, where it shows no scale anyway).
+    private const string PatternVertexPart = """
+            vec3 an = abs(n);
+            fragPattern = an.y > 0.5 ? fragPosition.xz : (an.x > an.z ? fragPosition.zy : fragPosition.xy);
+
+        """;
+
+    private const string PatternFragmentPart = """
+            vec2 cell = floor(fragPattern);
+            albedo.rgb *= 1.0 - pattern * mod(cell.x + cell.y, 2.0);
+
+        """;
+
+    // Crossing slow waves brighten and thicken a see-through top, so water moves and is seen as a surface. Each wave
+    // is a triangle wave rounded by a cubic, close to a sine and far cheaper for a rasteriser on the CPU.
+    private const string RippleFragmentPart = """
+            vec2 p = fragPosition.xz;
+            vec3 phase = vec3(p.x * 0.334 + time * 0.223, p.y * 0.271 - time * 0.175, (p.x - p.y) * 0.143 + time * 0.127);
+            vec3 t = abs(fract(phase) - 0.5) * 2.0;
+            vec3 waves = t * t * (6.0 - 4.0 * t) - 1.0;
+            float wave = waves.x * waves.y + 0.6 * waves.z;
+            float crest = smoothstep(0.55, 1.25, wave) * fragTop;
+            albedo.rgb = mix(albedo.rgb, vec3(1.0), crest * 0.45);
+            albedo.a = min(1.0, albedo.a + crest * 0.3);
+
         """;
 
     private readonly int lightDirection;
@@ -68,10 +114,13 @@ internal sealed class LitShader : IDisposable
     private readonly int viewPosition;
     private readonly int hazeColor;
     private readonly int hazeDensity;
+    private readonly int pattern;
+    private readonly int time;
 
-    public LitShader()
+    public LitShader(LitSurface surface)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        (string vertex, string fragment) = Sources(surface);
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         skyAmbient = Raylib.GetShaderLocation(Shader, "skyAmbient");
@@ -80,9 +129,22 @@ internal sealed class LitShader : IDisposable
         viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         hazeColor = Raylib.GetShaderLocation(Shader, "hazeColor");
         hazeDensity = Raylib.GetShaderLocation(Shader, "hazeDensity");
+        pattern = Raylib.GetShaderLocation(Shader, "pattern");
+        time = Raylib.GetShaderLocation(Shader, "time");
     }
 
     public Shader Shader { get; }
+
+    private static (string Vertex, string Fragment) Sources(LitSurface surface) => surface switch
+    {
+        LitSurface.Patterned => (
+            VertexHead + "out vec2 fragPattern;\n" + VertexMain + PatternVertexPart + "}\n",
+            FragmentHead + "in vec2 fragPattern;\nuniform float pattern;\n" + FragmentMain + PatternFragmentPart + FragmentTail),
+        LitSurface.Rippled => (
+            VertexHead + "out float fragTop;\n" + VertexMain + "    fragTop = step(0.5, n.y);\n}\n",
+            FragmentHead + "in float fragTop;\nuniform float time;\n" + FragmentMain + RippleFragmentPart + FragmentTail),
+        _ => (VertexHead + VertexMain + "}\n", FragmentHead + FragmentMain + FragmentTail),
+    };
 
     public void SetLight(Vector3 direction, Vector3 color)
     {
@@ -102,6 +164,12 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, hazeColor, haze, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, hazeDensity, density, ShaderUniformDataType.Float);
     }
+
+    /// <summary>How much the patterned surface's checker darkens its dark squares.</summary>
+    public void SetPattern(float strength) => Raylib.SetShaderValue(Shader, pattern, strength, ShaderUniformDataType.Float);
+
+    /// <summary>The clock the rippled surface's waves move by.</summary>
+    public void SetTime(float seconds) => Raylib.SetShaderValue(Shader, time, seconds, ShaderUniformDataType.Float);
 
     public void SetEmission(Vector3 color) => Raylib.SetShaderValue(Shader, emission, color, ShaderUniformDataType.Vec3);
 

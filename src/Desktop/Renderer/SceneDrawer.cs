@@ -18,12 +18,19 @@ internal sealed class SceneDrawer : IDisposable
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
     private const float HazeDensity = 0.011f;
 
+    /// <summary>How much darker the dark squares of the fixed geometry's checker are: enough to show scale, never busy.</summary>
+    private const float FloorPattern = 0.05f;
+
     /// <summary>Shapes whose bounds cover fewer pixels of radius than this are drawn with the coarse meshes.</summary>
     private const float CoarseBelowPixels = 48f;
 
     private readonly ShapeMeshes meshes = new();
     private readonly StaticBatch batch = new();
-    private readonly LitShader lit = new();
+    private readonly LitShader lit = new(LitSurface.Plain);
+    private readonly LitShader floors = new(LitSurface.Patterned);
+    private readonly LitShader water = new(LitSurface.Rippled);
+    private readonly LitShader[] shaders;
+    private LitShader current;
     private readonly SkyDome sky = new();
     private readonly SoftDisc disc = new();
     private readonly DrawCounter counter;
@@ -37,8 +44,11 @@ internal sealed class SceneDrawer : IDisposable
     public SceneDrawer(DrawCounter counter)
     {
         this.counter = counter;
+        shaders = [lit, floors, water];
         material = Raylib.LoadMaterialDefault();
+        current = lit;
         material.Shader = lit.Shader;
+        floors.SetPattern(FloorPattern);
     }
 
     public SoftDisc Disc => disc;
@@ -79,7 +89,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.EnableColorBlend();
         BlobShadowDrawer.Draw(scene, disc, view.Position);
         DrawFaded();
-        DrawGlassy();
+        DrawGlassy(runtime.Time.UnscaledTime);
         ParticleDrawer.Draw(scene, view, disc);
         worldCanvases.DrawInScene();
 
@@ -91,21 +101,33 @@ internal sealed class SceneDrawer : IDisposable
         DirectionalLight? sun = scene.Sun;
         Vector3 direction = sun is null ? DefaultSunDirection : DrawingSpace.Point(sun.Transform.Forward);
         Vector3 colour = sun is null ? new Vector3(1f, 0.96f, 0.88f) : sun.Color.ToVector3() * sun.Intensity;
-        lit.SetLight(Vector3.Normalize(direction), colour);
+        Vector3 ambient = scene.Ambient.ToVector3();
 
         // The ambient comes from above a little brighter than from below, tinted by the sky and ground.
-        Vector3 ambient = scene.Ambient.ToVector3();
         Vector3 skyTint = background is null ? Vector3.One : Vector3.Lerp(Vector3.One, background.Zenith.ToVector3() * 1.6f, 0.35f);
         Vector3 groundTint = background is null ? new Vector3(0.8f) : Vector3.Lerp(new Vector3(0.75f), background.Ground.ToVector3(), 0.4f);
-        lit.SetAmbient(ambient * skyTint, ambient * groundTint);
-
         Vector3 haze = background is null ? camera.ClearColor.ToVector3() : background.Horizon.ToVector3();
-        lit.SetView(viewPosition, haze, HazeDensity * 1000f / MathF.Max(camera.FarClip, 1f));
+        float density = HazeDensity * 1000f / MathF.Max(camera.FarClip, 1f);
+        foreach (LitShader shader in shaders)
+        {
+            shader.SetLight(Vector3.Normalize(direction), colour);
+            shader.SetAmbient(ambient * skyTint, ambient * groundTint);
+            shader.SetView(viewPosition, haze, density);
+        }
+    }
+
+    /// <summary>Draws with <paramref name="shader"/> from here on, its emission cleared.</summary>
+    private void Use(LitShader shader)
+    {
+        current = shader;
+        material.Shader = shader.Shader;
+        shader.SetEmission(Vector3.Zero);
+        lastEmission = Vector3.Zero;
     }
 
     private unsafe void DrawStatic()
     {
-        lit.SetEmission(Vector3.Zero);
+        Use(floors);
         material.Maps[(int)MaterialMapIndex.Diffuse].Color = Raylib_cs.Color.White;
         Matrix4x4 identity = Matrix4x4.Identity;
         IReadOnlyList<GpuMesh> chunks = batch.Chunks;
@@ -114,6 +136,7 @@ internal sealed class SceneDrawer : IDisposable
             Raylib.DrawMesh(chunks[i].Mesh, material, identity);
             counter.Add(chunks[i]);
         }
+        Use(lit);
     }
 
     private void DrawOpaqueShapes(RenderScene scene)
@@ -148,14 +171,19 @@ internal sealed class SceneDrawer : IDisposable
         EndEmission();
     }
 
-    /// <summary>Shapes of a see-through colour (water), over everything opaque and writing no depth, so they hide nothing.</summary>
-    private void DrawGlassy()
+    /// <summary>
+    /// Shapes of a see-through colour (water), over everything opaque and writing no depth, so they hide nothing; their
+    /// tops carry waves moving with <paramref name="seconds"/>, so a surface reads as water rather than glass.
+    /// </summary>
+    private void DrawGlassy(float seconds)
     {
         if (glassy.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        Use(water);
+        water.SetTime(seconds);
         for (int i = 0; i < glassy.Count; i++) DrawIfInView(glassy[i]);
-        EndEmission();
+        Use(lit);
         Rlgl.EnableDepthMask();
     }
 
@@ -171,7 +199,7 @@ internal sealed class SceneDrawer : IDisposable
         Vector3 emission = shape.Emission.ToVector3();
         if (emission != lastEmission)
         {
-            lit.SetEmission(emission);
+            current.SetEmission(emission);
             lastEmission = emission;
         }
         material.Maps[(int)MaterialMapIndex.Diffuse].Color = color.ToRaylib();
@@ -184,7 +212,7 @@ internal sealed class SceneDrawer : IDisposable
 
     private void EndEmission()
     {
-        if (lastEmission != Vector3.Zero) lit.SetEmission(Vector3.Zero);
+        if (lastEmission != Vector3.Zero) current.SetEmission(Vector3.Zero);
         lastEmission = Vector3.Zero;
     }
 
@@ -194,6 +222,6 @@ internal sealed class SceneDrawer : IDisposable
         sky.Dispose();
         disc.Dispose();
         meshes.Dispose();
-        lit.Dispose();
+        foreach (LitShader shader in shaders) shader.Dispose();
     }
 }

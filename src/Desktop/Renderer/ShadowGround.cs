@@ -30,7 +30,7 @@ internal static class ShadowGround
 
     private static Vector3 HalfSize(ShapeKind kind) => kind switch
     {
-        ShapeKind.Capsule or ShapeKind.Cylinder => new Vector3(0.5f, 1f, 0.5f),
+        ShapeKind.Capsule or ShapeKind.Cylinder or ShapeKind.Cone => new Vector3(0.5f, 1f, 0.5f),
         ShapeKind.Plane => new Vector3(0.5f, 0.001f, 0.5f),
         _ => new Vector3(0.5f),
     };

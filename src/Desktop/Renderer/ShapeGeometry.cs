@@ -16,6 +16,7 @@ internal static class ShapeGeometry
         ShapeKind.Sphere => Sphere(0.5f, slices, rings),
         ShapeKind.Capsule => Capsule(0.5f, 2f, slices, rings),
         ShapeKind.Cylinder => Cylinder(0.5f, 2f, slices),
+        ShapeKind.Cone => Cone(0.5f, 2f, slices),
         _ => Plane(),
     };
 
@@ -28,6 +29,17 @@ internal static class ShapeGeometry
         for (int i = 0; i < indices.Count; i += 3) (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
         for (int i = 0; i < mesh.Normals.Count; i++) mesh.Normals[i] = -mesh.Normals[i];
         return mesh;
+    }
+
+    /// <summary>Darkens the vertices at the foot of the side faces to <paramref name="footShade"/> of their colour.</summary>
+    public static void ShadeSidesDown(MeshData mesh, float footShade)
+    {
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            if (MathF.Abs(mesh.Normals[i].Y) > 0.5f || mesh.Positions[i].Y > 0f) continue;
+            Color c = mesh.Colors[i];
+            mesh.Colors[i] = new Color(c.R * footShade, c.G * footShade, c.B * footShade, c.A);
+        }
     }
 
     private static MeshData Box()
@@ -92,6 +104,27 @@ internal static class ShapeGeometry
         AddCap(mesh, radius, -half, -Vector3.UnitY, slices);
         return mesh;
     }
+
+    /// <summary>A cone on a base cap: its side's normals lean up by the slope, each slice with its own point vertex.</summary>
+    private static MeshData Cone(float radius, float height, int slices)
+    {
+        var mesh = new MeshData();
+        float half = height * 0.5f;
+        float slope = radius / height;
+        for (int s = 0; s < slices; s++)
+        {
+            float phi0 = 2f * MathF.PI * s / slices, phi1 = 2f * MathF.PI * (s + 1) / slices, mid = (phi0 + phi1) * 0.5f;
+            int a = mesh.AddVertex(new Vector3(MathF.Cos(phi0) * radius, -half, -MathF.Sin(phi0) * radius), ConeNormal(phi0, slope), Color.White);
+            int b = mesh.AddVertex(new Vector3(MathF.Cos(phi1) * radius, -half, -MathF.Sin(phi1) * radius), ConeNormal(phi1, slope), Color.White);
+            int tip = mesh.AddVertex(new Vector3(0f, half, 0f), ConeNormal(mid, slope), Color.White);
+            mesh.AddTriangle(a, b, tip);
+        }
+        AddCap(mesh, radius, -half, -Vector3.UnitY, slices);
+        return mesh;
+    }
+
+    private static Vector3 ConeNormal(float phi, float slope) =>
+        Vector3.Normalize(new Vector3(MathF.Cos(phi), slope, -MathF.Sin(phi)));
 
     /// <summary>
     /// Rings <paramref name="fromRing"/> to <paramref name="toRing"/> of a sphere split into <paramref name="rings"/>

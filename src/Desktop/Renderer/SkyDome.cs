@@ -8,7 +8,8 @@ namespace Halvaric.Desktop.Renderer;
 /// <summary>
 /// A sphere around the camera coloured from the zenith through the horizon to the ground, behind everything: its
 /// shader puts it at the far end of the depth range, so drawn after the opaque geometry it fills only the pixels
-/// nothing covers. Its colours are baked into the vertices and rebuilt only when the sky changes.
+/// nothing covers. Its colours are baked into the vertices and rebuilt only when the sky changes; below the horizon
+/// the ground colour sinks to near black, which is what a player sees down a pit.
 /// </summary>
 internal sealed class SkyDome : IDisposable
 {
@@ -76,10 +77,22 @@ internal sealed class SkyDome : IDisposable
             float up = coloured.Positions[i].Y;
             coloured.Colors[i] = up >= 0f
                 ? Color.Lerp(colours.Horizon, colours.Zenith, MathF.Pow(up, 0.55f))
-                : Color.Lerp(colours.Horizon, colours.Ground, MathF.Min(1f, -up * 5f));
+                : Below(colours.Horizon, colours.Ground, -up);
         }
         mesh?.Dispose();
         mesh = new GpuMesh(coloured);
+    }
+
+    /// <summary>
+    /// The colour <paramref name="down"/> (0 at the horizon, 1 straight down) below the horizon: the ground colour near
+    /// the horizon, so the distance still reads as land, fading to near black towards straight down, so looking into a
+    /// pit shows a drop with no floor rather than a lawn one could land on.
+    /// </summary>
+    internal static Color Below(Color horizon, Color ground, float down)
+    {
+        Color land = Color.Lerp(horizon, ground, MathF.Min(1f, down * 5f));
+        var abyss = new Color(ground.R * 0.12f, ground.G * 0.12f, ground.B * 0.14f, 1f);
+        return Color.Lerp(land, abyss, Math.Clamp((down - 0.12f) / 0.45f, 0f, 1f));
     }
 
     public void Dispose()

@@ -21,13 +21,18 @@ public sealed class LevelKit(Runtime runtime, Transform? parent = null)
 
     public Runtime Runtime { get; } = runtime;
 
-    /// <summary>A box with its centre at <paramref name="center"/>, turned by Euler angles in degrees.</summary>
+    /// <summary>
+    /// A box with its centre at <paramref name="center"/>, turned by Euler angles in degrees; a top one can stand on
+    /// gets its <see cref="EdgeTrim"/>.
+    /// </summary>
     public Solid Box(string name, Vector3 center, Vector3 size, Color color, Vector3 eulerDegrees = default)
     {
         SceneObject block = Place(name, center, eulerDegrees);
         BoxCollider collider = block.AddComponent<BoxCollider>();
         collider.Size = size;
-        return new Solid(block, collider, Look(block, ShapeKind.Box, Vector3.Zero, size, color, isStatic: true));
+        var solid = new Solid(block, collider, Look(block, ShapeKind.Box, Vector3.Zero, size, color, isStatic: true));
+        if (EdgeTrim.IsFloor(size, block.Transform.Rotation)) EdgeTrim.Add(block.Transform, size, color);
+        return solid;
     }
 
     /// <summary>A level box whose top face is centred at <paramref name="topCenter"/>, <paramref name="size"/>.Y thick.</summary>

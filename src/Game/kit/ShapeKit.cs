@@ -30,6 +30,11 @@ public static class ShapeKit
         Color color, Vector3 euler = default) =>
         Add(parent, name, ShapeKind.Cylinder, center, CylinderScale(radius, height), color, euler);
 
+    /// <summary>A cone standing on its local y, <paramref name="height"/> tall, its base of <paramref name="radius"/> at the bottom.</summary>
+    public static ShapeRenderer Cone(Transform parent, string name, Vector3 center, float radius, float height,
+        Color color, Vector3 euler = default) =>
+        Add(parent, name, ShapeKind.Cone, center, CylinderScale(radius, height), color, euler);
+
     /// <summary>An empty object that others hang from.</summary>
     public static Transform Pivot(Transform parent, string name, Vector3 position)
     {
@@ -38,7 +43,7 @@ public static class ShapeKit
         return pivot.Transform;
     }
 
-    /// <summary>The scale that turns the engine's unit cylinder (radius 0.5, height 2) into the given one.</summary>
+    /// <summary>The scale that turns the engine's unit cylinder or cone (radius 0.5, height 2) into the given one.</summary>
     internal static Vector3 CylinderScale(float radius, float height) => new(2f * radius, height * 0.5f, 2f * radius);
 
     private static ShapeRenderer Add(Transform parent, string name, ShapeKind kind, Vector3 center, Vector3 scale,

@@ -13,7 +13,6 @@ namespace BRENNOCK.Halvaric;
 /// </summary>
 public static class LevelBuilder
 {
-    private static readonly Color GoalColor = Palette.Mint.WithAlpha(0.35f);
     private static readonly Color FailColor = Palette.Danger.WithAlpha(0.35f);
     private static readonly Color WaterColor = new(0.25f, 0.6f, 0.95f, 0.55f);
 
@@ -30,8 +29,8 @@ public static class LevelBuilder
             foreach (GeometryPiece piece in level.Geometry) BuildPiece(runtime, kit, parent, piece);
             foreach (PrefabPlacement placed in level.Prefabs) LevelPrefabs.Build(runtime, parent, placed);
 
-            kit.Volume("Goal", level.Complete.Center, level.Complete.Size, GoalColor)
-                .Object.AddComponent<LevelCompleteTrigger>().gameManager = gameManager;
+            GoalGatePrefab.Create(runtime, parent, level.Complete.Center, level.Complete.Size)
+                .AddComponent<LevelCompleteTrigger>().gameManager = gameManager;
             foreach (BoxVolume fail in level.FailVolumes)
                 kit.Volume("Fail Volume", fail.Center, fail.Size, FailColor).Object.AddComponent<LevelFail>().failpanel = gameManager.failPanel;
             FallOutVolume.Create(runtime, level.FallOut.Center, level.FallOut.Size, parent);

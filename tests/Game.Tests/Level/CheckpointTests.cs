@@ -43,10 +43,39 @@ public class CheckpointTests
         Vector3 marker = new Vector3(0f, 0f, 10f) + Vector3.Transform(CheckpointFlagPrefab.RespawnOffset, KMath.FromEuler(0f, 90f, 0f));
         Assert.True(Vector3.Distance(marker, arena.Player.Transform.Position) < 1e-4f);
         Assert.True(KMath.Angle(KMath.FromEuler(0f, 90f, 0f), arena.Player.Transform.Rotation) < 0.01f);
-        // Beside the pole, not before it: seen from behind, the pole stands clear of the player's capsule.
-        Vector3 fromPole = Vector3.Transform(arena.Player.Transform.Position - flag.Transform.Position,
+        // Between the poles, not before one: seen from behind, both stand clear of the player's capsule.
+        Vector3 fromFlag = Vector3.Transform(arena.Player.Transform.Position - flag.Transform.Position,
             Quaternion.Inverse(flag.Transform.Rotation));
-        Assert.True(MathF.Abs(fromPole.X) > arena.Player.radius + 0.3f, $"the pole is {fromPole.X} to the side");
+        foreach (float pole in new[] { -CheckpointFlagPrefab.PoleOffset, CheckpointFlagPrefab.PoleOffset })
+            Assert.True(MathF.Abs(fromFlag.X - pole) > arena.Player.radius + 0.3f, $"a pole is {fromFlag.X - pole} to the side");
+    }
+
+    /// <summary>
+    /// Walking through anywhere across the banner takes it, brushing past the outside of either pole too; passing well
+    /// wide of a pole does not.
+    /// </summary>
+    [Theory]
+    [InlineData(-2f, true)]
+    [InlineData(-1.6f, true)]
+    [InlineData(-0.8f, true)]
+    [InlineData(0f, true)]
+    [InlineData(0.8f, true)]
+    [InlineData(1.6f, true)]
+    [InlineData(2f, true)]
+    [InlineData(3.2f, false)]
+    public void Walking_through_the_gateway_anywhere_across_it_takes_the_flag(float across, bool takes)
+    {
+        var arena = new Arena();
+        Checkpoint flag = Flag(arena, 0f, 0f);
+        arena.Player.Transform.Position = new Vector3(across, Arena.StandingHeight, 6f);
+
+        Gamepad.SetAxis("LeftThumbVertical", 1f);
+        for (int frame = 0; frame < 240 && !flag.activated && arena.Player.Transform.Position.Z < 14f; frame++)
+            arena.Host.Step(1);
+        Gamepad.SetAxis("LeftThumbVertical", 0f);
+
+        Assert.Equal(takes, flag.activated);
+        Assert.True(flag.activated || arena.Player.Transform.Position.Z >= 14f, $"the walk stopped at {arena.Player.Transform.Position}");
     }
 
     [Fact]

@@ -80,6 +80,59 @@ public sealed class LevelKitTests
         }
     }
 
+    [Theory]
+    [InlineData("floor slab", true)]
+    [InlineData("ramp", true)]
+    [InlineData("stair step", true)]
+    [InlineData("thin wall", false)]
+    [InlineData("steep wall", false)]
+    public void FloorsGetALipAndADropBandAlongEveryTopEdgeAndWallsGetNone(string piece, bool trimmed)
+    {
+        var host = new HeadlessHost();
+        var kit = new LevelKit(host.Runtime);
+        Color grey = Color.FromHex(0x808080);
+        Solid solid = piece switch
+        {
+            "floor slab" => kit.Slab("Lane", new Vector3(0f, 0f, 10f), new Vector3(8f, 1f, 24f), grey),
+            "ramp" => kit.Ramp("Ramp", new Vector3(0f, 0f, 2f), 3f, 4f, 25f, grey),
+            "stair step" => kit.Stairs("Step", new Vector3(0f, 0f, 6f), 4f, 3, 0.3f, 0.6f, grey)[0],
+            "thin wall" => kit.Box("Wall", new Vector3(4.25f, 0.5f, 20f), new Vector3(0.5f, 2f, 60f), grey),
+            "steep wall" => kit.Box("Wall", new Vector3(0f, 3f, 0f), new Vector3(6f, 6f, 0.5f), grey, new Vector3(-70f, 0f, 0f)),
+            _ => throw new ArgumentOutOfRangeException(nameof(piece)),
+        };
+
+        var shapes = new List<ShapeRenderer>();
+        solid.Object.GetComponentsInChildren(shapes);
+        ShapeRenderer[] trim = [.. shapes.Where(s => s != solid.Look)];
+        if (!trimmed)
+        {
+            Assert.Empty(trim);
+            return;
+        }
+        Assert.All(trim, s => Assert.True(s.IsStatic, $"{s.SceneObject.Name} is drawn on its own"));
+        // In the piece's own frame: the lips lie on the top at all four edges, the bands just outside the sides under them.
+        Vector3 half = ((BoxCollider)solid.Collider).Size * 0.5f;
+        Bounds[] lips = [.. trim.Where(s => s.SceneObject.Name == "Lip").Select(LocalBounds)];
+        Bounds[] bands = [.. trim.Where(s => s.SceneObject.Name == "Drop Band").Select(LocalBounds)];
+        Assert.Equal(4, lips.Length);
+        Assert.Equal(4, bands.Length);
+        Assert.All(lips, b => Assert.True(b.Max.Y > half.Y && b.Min.Y < half.Y, $"lip {b} is not on the top at {half.Y}"));
+        Assert.All(bands, b => Assert.True(b.Max.Y <= half.Y + Tolerance && b.Min.Y < half.Y, $"band {b} is not under the top"));
+        foreach (Func<Bounds, float> edge in new Func<Bounds, float>[] { b => b.Max.X - half.X, b => -half.X - b.Min.X, b => b.Max.Z - half.Z, b => -half.Z - b.Min.Z })
+        {
+            Assert.Contains(lips, b => MathF.Abs(edge(b)) < Tolerance);
+            Assert.Contains(bands, b => edge(b) > 0f);
+        }
+    }
+
+    /// <summary>A trim box in its piece's frame: trims hang straight from the piece, unturned.</summary>
+    private static Bounds LocalBounds(ShapeRenderer shape)
+    {
+        Transform t = shape.Transform;
+        Assert.Equal(Quaternion.Identity, t.LocalRotation);
+        return new Bounds(t.LocalPosition - t.LocalScale * 0.5f, t.LocalPosition + t.LocalScale * 0.5f);
+    }
+
     /// <summary>The world box around a drawn shape: the engine's unit solid of its kind under the shape's pose.</summary>
     private static Bounds DrawnBounds(ShapeRenderer shape)
     {

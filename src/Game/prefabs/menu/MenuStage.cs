@@ -33,7 +33,8 @@ public static class MenuStage
         SceneObject environment = runtime.CreateObject("Environment");
         environment.AddComponent<Sky>();
         environment.AddComponent<AmbientLight>();
-        new LevelKit(runtime).Slab("Meadow", new Vector3(0f, 0f, 10f), new Vector3(60f, 1f, 40f), Palette.Grass);
+        // Wide enough that its far edge, and the lip the kit gives every floor's edge, lie lost in the haze.
+        new LevelKit(runtime).Slab("Meadow", new Vector3(0f, 0f, 10f), new Vector3(300f, 1f, 300f), Palette.Grass);
 
         SceneObject pedestal = runtime.CreateObject("Pedestal");
         ShapeKit.Cylinder(pedestal.Transform, "Pedestal Base", new Vector3(0f, PedestalTop * 0.5f, 0f), 0.9f, PedestalTop, Palette.Slate);
