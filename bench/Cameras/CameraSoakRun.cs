@@ -33,9 +33,9 @@ public static class CameraSoakRun
             var soak = new CameraSoak(seed + level, level, catalog);
             soak.Run(minutes * 60f);
             string place = level < 0 ? "course" : catalog.Entries[level].File;
-            Console.WriteLine($"camera soak seed {seed + level}, {place}: {soak.check.Summary()}");
-            foreach (string fault in soak.check.faults.Take(5)) Console.WriteLine($"  {fault}");
-            violations += soak.check.violations;
+            Console.WriteLine($"camera soak seed {seed + level}, {place}: {soak.Clearance.Summary()}");
+            foreach (string fault in soak.Clearance.faults.Take(5)) Console.WriteLine($"  {fault}");
+            violations += soak.Clearance.violations;
         }
         return violations == 0 ? 0 : 1;
     }

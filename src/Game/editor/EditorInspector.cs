@@ -29,6 +29,7 @@ public sealed class EditorInspector
     private int m_typedPart = -1;
     private string m_typed = "";
     private UiText? m_typedLabel;
+    private string? m_typedShown;
 
     /// <param name="step">The grid's step, which a point's steps go by.</param>
     public EditorInspector(Runtime runtime, UiRect panel, Func<float> step)
@@ -85,7 +86,12 @@ public sealed class EditorInspector
         if (input.GetKeyDown(Key.Minus)) m_typed += shift ? '_' : '-';
         if (input.GetKeyDown(Key.Period)) m_typed += '.';
         if (input.GetKeyDown(Key.Backspace) && m_typed.Length > 0) m_typed = m_typed[..^1];
-        m_typedLabel.Text = m_typed + "|";
+        // A key changes m_typed into a new string; only then is the label's text made anew.
+        if (!ReferenceEquals(m_typed, m_typedShown))
+        {
+            m_typedLabel.Text = m_typed + "|";
+            m_typedShown = m_typed;
+        }
         if (input.GetKeyDown(Key.Escape))
         {
             m_typedField = "";
@@ -186,6 +192,7 @@ public sealed class EditorInspector
         JsonNode? value = m_session!.Document.Node(m_item)?[field.Name];
         if (part >= 0 && value is JsonArray list) value = part < list.Count ? list[part] : null;
         m_typed = value is NodeValue v ? (field.Type is FieldType.Text or FieldType.Color ? v.ToString() : v.ToJsonString()) : "";
+        m_typedShown = m_typed;
         m_typedLabel = EditorWidgets.Label(m_runtime, m_panel, m_typed + "|", new Vector2(10f, -m_panel.Size.Y + 60f), new Vector2(Width - 20f, 24f), 16f, Palette.Gold);
         Add(m_typedLabel.SceneObject);
     }

@@ -123,7 +123,9 @@ public sealed class LevelEditorController : Component
             return;
         }
         string path = Path.Combine(folder, FileNameFor(Session.Level?.Name ?? "level"));
-        if (File.Exists(path) && path != Session.Path) path = Path.Combine(folder, $"{Path.GetFileNameWithoutExtension(path)}-{DateTime.UtcNow:yyyyMMdd-HHmmss}.json");
+        string stem = Path.GetFileNameWithoutExtension(path);
+        // Another level's file of the same name is never saved over.
+        for (int n = 2; File.Exists(path) && path != Session.Path; n++) path = Path.Combine(folder, $"{stem}-{n}.json");
         Said(Session.Save(path), $"Saved to My levels as {Path.GetFileName(path)}.");
     }
 
@@ -357,7 +359,9 @@ public sealed class LevelEditorController : Component
     private int SelectionKey()
     {
         var hash = new HashCode();
-        foreach (ItemRef item in Session.Selection) hash.Add(item);
+        IReadOnlyList<ItemRef> selection = Session.Selection;
+        // Indexed, not foreach: this runs every frame, and the list's enumerator would be boxed.
+        for (int i = 0; i < selection.Count; i++) hash.Add(selection[i]);
         hash.Add(Session.Selection.Count);
         return hash.ToHashCode();
     }

@@ -27,8 +27,8 @@ public class CameraSoakTests(ITestOutputHelper output)
         soak.Run(seconds);
 
         string place = level < 0 ? "course" : PlayScene.Shipped.Entries[level].File;
-        output.WriteLine($"{place}: {soak.check.Summary()}");
-        Assert.Equal((int)MathF.Ceiling(seconds * 60f), soak.check.frames);
-        Assert.True(soak.check.violations == 0, $"{place}: {soak.check.Summary()}\n" + string.Join("\n", soak.check.faults));
+        output.WriteLine($"{place}: {soak.Clearance.Summary()}");
+        Assert.Equal((int)MathF.Ceiling(seconds * 60f), soak.Clearance.frames);
+        Assert.True(soak.Clearance.violations == 0, $"{place}: {soak.Clearance.Summary()}\n" + string.Join("\n", soak.Clearance.faults));
     }
 }

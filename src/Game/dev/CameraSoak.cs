@@ -15,10 +15,9 @@ public sealed class CameraSoak
 
     private readonly HeadlessHost m_host;
     private readonly Rng m_random;
+    private readonly RandomPad m_pad;
     private readonly Transform m_pivot;
     private readonly Transform m_view;
-    private int m_inputFramesLeft;
-    private int m_jumpFramesLeft;
     private int m_turnFramesLeft;
     private float m_turnSpeed;
     private float m_tilt;
@@ -27,6 +26,8 @@ public sealed class CameraSoak
     public CameraSoak(int seed, int level = -1, LevelCatalog? catalog = null)
     {
         m_random = new Rng(seed);
+        // The pad and the camera's turns draw from one generator, so a seed plays one game.
+        m_pad = new RandomPad(m_random);
         if (level < 0)
         {
             m_host = new HeadlessHost(FrameTime, seed);
@@ -45,12 +46,10 @@ public sealed class CameraSoak
         m_pivot = m_host.Runtime.FindObject("Camera Rig")?.Transform ?? throw new InvalidOperationException("The scene has no camera rig.");
         m_view = m_pivot.Children[0];
         m_host.Step();
-        check = new CameraClearanceCheck(m_host.Runtime, player.controller);
+        Clearance = new CameraClearanceCheck(m_host.Runtime, player.controller);
     }
 
-    public CameraClearanceCheck check { get; }
-
-    public float gameSeconds => check.frames * FrameTime;
+    public CameraClearanceCheck Clearance { get; }
 
     /// <summary>Plays on for <paramref name="seconds"/> of game time, checking every frame.</summary>
     public void Run(float seconds)
@@ -59,31 +58,10 @@ public sealed class CameraSoak
         using EnteredRuntime scope = m_host.Runtime.Enter();
         for (int i = 0; i < frames; i++)
         {
-            Press();
+            m_pad.Press();
             Turn();
             m_host.Runtime.RunFrame(FrameTime);
-            check.Check();
-        }
-    }
-
-    /// <summary>Holds each choice of stick, run and crouch for a random while; jumps start at random and last a random time.</summary>
-    private void Press()
-    {
-        if (--m_inputFramesLeft <= 0)
-        {
-            m_inputFramesLeft = m_random.Range(10, 120);
-            float angle = m_random.Range(0f, MathF.Tau);
-            float strength = m_random.Value < 0.15f ? 0f : m_random.Range(0.2f, 1f);
-            Gamepad.SetAxis("LeftThumbHorizontal", MathF.Cos(angle) * strength);
-            Gamepad.SetAxis("LeftThumbVertical", MathF.Sin(angle) * strength);
-            Hold("X", m_random.Value < 0.35f);
-            Gamepad.SetAxis("LeftTrigger", m_random.Value < 0.3f ? 1f : 0f);
-        }
-        if (m_jumpFramesLeft > 0 && --m_jumpFramesLeft == 0) Gamepad.ReleaseButton("A");
-        if (m_jumpFramesLeft == 0 && m_random.Value < 0.02f)
-        {
-            Gamepad.PressButton("A");
-            m_jumpFramesLeft = m_random.Range(1, 40);
+            Clearance.Check();
         }
     }
 
@@ -100,11 +78,5 @@ public sealed class CameraSoak
         float pitch = KMath.DeltaAngle(0f, m_view.LocalEulerAngles.X);
         float step = Math.Clamp(m_tilt - pitch, -60f * FrameTime, 60f * FrameTime);
         if (step != 0f) m_view.Rotate(new Vector3(step, 0f, 0f), Space.Self);
-    }
-
-    private static void Hold(string button, bool held)
-    {
-        if (held) Gamepad.PressButton(button);
-        else Gamepad.ReleaseButton(button);
     }
 }
