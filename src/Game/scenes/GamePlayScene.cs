@@ -179,7 +179,8 @@ public static class GamePlayScene
         return text;
     }
 
-    private static void AddLightAndSky(Runtime runtime)
+    /// <summary>The sun and the ambient light of play; each level brings its own sky.</summary>
+    internal static void AddLightAndSky(Runtime runtime)
     {
         SceneObject sun = runtime.CreateObject("Sun");
         sun.Transform.Rotation = KMath.FromEuler(50f, 30f, 0f);

@@ -26,10 +26,7 @@ public static class LevelPlayScene
         }
         runtime.Time.TimeScale = 1f;
         GameManager.GameIsPaused = false;
-        SceneObject sun = runtime.CreateObject("Sun");
-        sun.Transform.Rotation = KMath.FromEuler(50f, 30f, 0f);
-        sun.AddComponent<DirectionalLight>();
-        runtime.CreateObject("Environment").AddComponent<AmbientLight>();
+        GamePlayScene.AddLightAndSky(runtime);
 
         GameManager game = runtime.CreateObject("Game Manager").AddComponent<GameManager>();
         // The first of completing and failing holds: a level finished cannot then be failed by a fall or the clock.
