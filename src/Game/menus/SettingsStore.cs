@@ -16,6 +16,15 @@ public sealed class SettingsStore
     /// <summary>The music switched on (not muted); any nonzero value is on, absent is on.</summary>
     public const string MusicOnKey = "isMusicOn";
 
+    public const string GameSpeedKey = "AssistGameSpeed";
+    public const string NoDamageKey = "AssistNoDamage";
+    public const string NoCountdownKey = "AssistNoCountdown";
+    public const string SkipLevelKey = "AssistSkipLevel";
+    public const string ShowGhostKey = "ShowGhost";
+
+    /// <summary>The game speeds offered, in percent; slower than half a game reads as another game.</summary>
+    public static readonly int[] GameSpeeds = [50, 60, 70, 80, 90, 100];
+
     private const int FullPercent = 100;
 
     private readonly IPreferences preferences;
@@ -49,6 +58,52 @@ public sealed class SettingsStore
         set => preferences.Set(MusicOnKey, value ? 0 : 1);
     }
 
+    /// <summary>One of <see cref="GameSpeeds"/>; full speed unless an assist slows the game.</summary>
+    public int gameSpeedPercent
+    {
+        get
+        {
+            int stored = preferences.Get(GameSpeedKey, AssistOptions.FullSpeedPercent);
+            if (Array.IndexOf(GameSpeeds, stored) >= 0) return stored;
+            log.Error($"The saved setting \"{GameSpeedKey}\" is {stored.ToString(CultureInfo.InvariantCulture)}, not one of the game speeds "
+                + $"{string.Join(", ", GameSpeeds)}; full speed is used until it is set again.");
+            return AssistOptions.FullSpeedPercent;
+        }
+        set
+        {
+            if (Array.IndexOf(GameSpeeds, value) < 0)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A game speed is one of " + string.Join(", ", GameSpeeds) + ".");
+            preferences.Set(GameSpeedKey, value);
+        }
+    }
+
+    public bool noDamage
+    {
+        get => Switch(NoDamageKey, false);
+        set => SetSwitch(NoDamageKey, value);
+    }
+
+    public bool noCountdown
+    {
+        get => Switch(NoCountdownKey, false);
+        set => SetSwitch(NoCountdownKey, value);
+    }
+
+    public bool skipLevel
+    {
+        get => Switch(SkipLevelKey, false);
+        set => SetSwitch(SkipLevelKey, value);
+    }
+
+    /// <summary>Whether a level's kept best run is raced as a ghost; on unless switched off.</summary>
+    public bool showGhost
+    {
+        get => Switch(ShowGhostKey, true);
+        set => SetSwitch(ShowGhostKey, value);
+    }
+
+    public AssistOptions assists => new(gameSpeedPercent, noDamage, noCountdown, skipLevel);
+
     /// <summary>Brings the runtime's sound to the kept settings the music's own source does not carry (the effects' volume).</summary>
     public void Apply(Runtime runtime) => runtime.SoundMix.EffectsVolume = effectsVolume;
 
@@ -63,6 +118,19 @@ public sealed class SettingsStore
             + "full volume is used until it is set again.");
         return FullPercent;
     }
+
+    /// <summary>A switch kept as 1 (on) or 0 (off); any other value is read as its default and named in the log.</summary>
+    private bool Switch(string key, bool byDefault)
+    {
+        if (!preferences.Has(key)) return byDefault;
+        int stored = preferences.Get(key);
+        if (stored is 0 or 1) return stored == 1;
+        log.Error($"The saved setting \"{key}\" is {stored.ToString(CultureInfo.InvariantCulture)}, not 0 (off) or 1 (on); "
+            + $"it is read as {(byDefault ? "on" : "off")} until it is set again.");
+        return byDefault;
+    }
+
+    private void SetSwitch(string key, bool on) => preferences.Set(key, on ? 1 : 0);
 
     private void SetPercent(string key, float volume)
     {

@@ -21,6 +21,9 @@ public class GameManager : Component
     /// <summary>One object per shop character, indexed like "SelectedPlayer".</summary>
     public SceneObject[] Players = [];
 
+    /// <summary>The game's time scale while it runs: 1, or slower under the game-speed assist.</summary>
+    public float playSpeed = 1f;
+
     /// <summary>Whether the pause menu is open; kept per runtime and cleared by every scene load this manager asks for.</summary>
     public static bool GameIsPaused
     {
@@ -65,7 +68,7 @@ public class GameManager : Component
     public void Resume()
     {
         pauseMenuUI?.SetActive(false);
-        Time.TimeScale = 1f;
+        Time.TimeScale = playSpeed;
         GameIsPaused = false;
     }
 
@@ -80,7 +83,7 @@ public class GameManager : Component
     public void Restart()
     {
         Runtime.LoadScene(Runtime.ActiveSceneIndex);
-        Time.TimeScale = 1f;
+        Time.TimeScale = playSpeed;
         GameIsPaused = false;
     }
 

@@ -107,7 +107,11 @@ public class MainMenuTests
         Assert.Equal(1, rig.Preferences.SaveCount);
 
         rig.Press(Key.Down);
+        Assert.Equal("Ghost Toggle", focus.Focused!.SceneObject.Name);
+        rig.Press(Key.Down);
         Assert.Equal("Back Button", focus.Focused!.SceneObject.Name);
+        rig.Press(Key.Left);
+        Assert.Equal("Assist Button", focus.Focused!.SceneObject.Name);
         rig.Press(Key.Left);
         rig.Press(Key.Enter);
         Assert.True(rig.Shows("Controls Panel"));

@@ -5,8 +5,9 @@ using Kiln.Rendering;
 using Kiln.UI;
 
 /// <summary>
-/// The main menu's settings: the music and sound-effects volumes, mute, fullscreen, removing ads, and a page
-/// listing the controls for the keyboard, a gamepad and touch. Volumes and mute are kept across launches.
+/// The main menu's settings: the music and sound-effects volumes, mute, fullscreen, removing ads, the best run's
+/// ghost, a page listing the controls for the keyboard, a gamepad and touch, and a page of assists. Volumes, mute,
+/// the ghost and the assists are kept across launches.
 /// </summary>
 public static class SettingsPanel
 {
@@ -58,14 +59,48 @@ public static class SettingsPanel
             Ads_Script.current?.ApplyRemoveAds();
         });
 
+        rows.Toggle("Show ghost", "Ghost Toggle", settings.showGhost, on => settings.showGhost = on);
+
         SceneObject controls = ControlsPage(runtime, parent, panel.SceneObject);
-        rows.Buttons(("Controls", () =>
+        SceneObject assists = AssistPage(runtime, parent, panel.SceneObject, settings);
+        void Open(SceneObject page)
         {
             panel.SceneObject.SetActive(false);
-            controls.SetActive(true);
-        }), ("Back", Close));
+            page.SetActive(true);
+        }
+        rows.Buttons(("Controls", () => Open(controls)), ("Assist", () => Open(assists)), ("Back", Close));
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;
+    }
+
+    /// <summary>The assists, each with a line saying what it does; all off until the player turns one on.</summary>
+    private static SceneObject AssistPage(Runtime runtime, UiRect parent, SceneObject settingsPanel, SettingsStore settings)
+    {
+        UiRect page = MenuWidgets.Area(runtime, "Assist Panel", parent);
+        var rows = new SettingsRows(runtime, page, "Assist");
+        void Close()
+        {
+            settings.Save();
+            page.SceneObject.SetActive(false);
+            settingsPanel.SetActive(true);
+        }
+        rows.Card.GetComponent<UiPanel>()!.OnBack.AddListener(Close);
+
+        int[] speeds = SettingsStore.GameSpeeds;
+        string[] captions = [.. speeds.Select(s => s.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %")];
+        rows.Choice("Game speed", "Game Speed Choice", captions, Array.IndexOf(speeds, settings.gameSpeedPercent),
+            chosen => settings.gameSpeedPercent = speeds[chosen],
+            "Everything in a level moves slower, the countdown too.");
+        rows.Toggle("No damage", "No Damage Toggle", settings.noDamage, on => settings.noDamage = on,
+            "Nothing hurts you; a fall puts you back at the last flag.");
+        rows.Toggle("No countdown", "No Countdown Toggle", settings.noCountdown, on => settings.noCountdown = on,
+            "The countdown is hidden and time never runs out.");
+        rows.Toggle("Skip level", "Skip Level Toggle", settings.skipLevel, on => settings.skipLevel = on,
+            "The pause menu can skip a level: the next opens, without coins.");
+        rows.Note("Assist Note", "With any assist on, a run keeps no best time.");
+        rows.Buttons(("Back", Close));
+        page.SceneObject.SetActive(false);
+        return page.SceneObject;
     }
 
     private static SceneObject ControlsPage(Runtime runtime, UiRect parent, SceneObject settings)
