@@ -1,4 +1,5 @@
 using System.Globalization;
+using BRENNOCK.Halvaric;
 using Kiln.Core;
 using Kiln.Storage;
 
@@ -104,8 +105,17 @@ public sealed class SettingsStore
 
     public AssistOptions assists => new(gameSpeedPercent, noDamage, noCountdown, skipLevel);
 
-    /// <summary>Brings the runtime's sound to the kept settings the music's own source does not carry (the effects' volume).</summary>
-    public void Apply(Runtime runtime) => runtime.SoundMix.EffectsVolume = effectsVolume;
+    /// <summary>
+    /// Brings the runtime to the kept settings no scene object carries: the effects' volume, and the key bindings
+    /// behind the runtime's named inputs.
+    /// </summary>
+    public void Apply(Runtime runtime)
+    {
+        runtime.SoundMix.EffectsVolume = effectsVolume;
+        ControlBindings bindings = ControlBindings.Of(runtime);
+        bindings.Read(preferences, log);
+        bindings.Apply(runtime.Input.Bindings);
+    }
 
     public void Save() => preferences.Save();
 

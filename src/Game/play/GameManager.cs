@@ -1,10 +1,11 @@
+using BRENNOCK.Halvaric;
 using Kiln.Core;
 using Kiln.Input;
 using Kiln.Storage;
 
 /// <summary>
 /// Runs the play scene's character choice and pause: switches on the character chosen in the shop, opens and
-/// closes the pause menu on Escape (a panel that takes the input hears Escape itself and calls these), pauses when
+/// closes the pause menu on the pause key, Escape unless bound anew (a panel that takes the input hears Escape itself and calls these), pauses when
 /// the window loses the focus, and offers restart, menu and quit to the panels' buttons.
 /// </summary>
 public class GameManager : Component
@@ -47,7 +48,7 @@ public class GameManager : Component
 
     protected override void OnFrame()
     {
-        if (!Input.GetKeyDown(Key.Escape) && !Input.GetGamepadButtonDown(GamepadButton.Back)) return;
+        if (!ControlBindings.Of(Runtime).PausePressed(Input)) return;
         if (GameIsPaused) Resume();
         else Pause();
     }

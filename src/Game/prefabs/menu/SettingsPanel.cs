@@ -11,23 +11,6 @@ using Kiln.UI;
 /// </summary>
 public static class SettingsPanel
 {
-    private static readonly Vector2 Centre = new(0.5f);
-
-    /// <summary>What each action is bound to, by device; the rows of the controls page.</summary>
-    private static readonly string[][] ControlRows =
-    [
-        ["Action", "Keyboard", "Gamepad", "Touch / mouse"],
-        ["Move", "WASD or arrows", "left stick", "stick, bottom left"],
-        ["Jump (hold: higher)", "Space", "south button", "A button"],
-        ["Run; dive in water", "Left Shift", "west button", "X button"],
-        ["Crouch; crawl", "C or Left Ctrl", "left trigger", "crouch button"],
-        ["Turn the camera", "Q / E, wheel", "right stick", "drag the screen"],
-        ["Pause; leave free play", "Escape", "Back", "II / Menu button"],
-        ["Back in the menus", "Escape", "east button", "Back button"],
-        ["Menus: move, press", "arrows, Enter", "d-pad, south", "tap"],
-        ["Fullscreen", "F11, Alt+Enter", "", "settings"],
-    ];
-
     /// <summary>
     /// The settings panel and its controls page, both hidden; <paramref name="back"/> closes the settings, which keeps
     /// them on disk. The rows come from <see cref="SettingsRows"/>, so a setting more is one line more here.
@@ -61,7 +44,7 @@ public static class SettingsPanel
 
         rows.Toggle("Show ghost", "Ghost Toggle", settings.showGhost, on => settings.showGhost = on);
 
-        SceneObject controls = ControlsPage(runtime, parent, panel.SceneObject);
+        SceneObject controls = ControlsPage.Build(runtime, parent, panel.SceneObject);
         SceneObject assists = AssistPage(runtime, parent, panel.SceneObject, settings);
         void Open(SceneObject page)
         {
@@ -99,37 +82,6 @@ public static class SettingsPanel
             "The pause menu can skip a level: the next opens, without coins.");
         rows.Note("Assist Note", "With any assist on, a run keeps no best time.");
         rows.Buttons(("Back", Close));
-        page.SceneObject.SetActive(false);
-        return page.SceneObject;
-    }
-
-    private static SceneObject ControlsPage(Runtime runtime, UiRect parent, SceneObject settings)
-    {
-        UiRect page = MenuWidgets.Area(runtime, "Controls Panel", parent);
-        UiImage card = MenuWidgets.Card(runtime, "Controls Card", page, Centre, Vector2.Zero, new Vector2(1180f, 640f),
-            Palette.Ink.WithAlpha(0.9f));
-        UiPanel focus = card.AddComponent<UiPanel>();
-        void Close()
-        {
-            page.SceneObject.SetActive(false);
-            settings.SetActive(true);
-        }
-        focus.OnBack.AddListener(Close);
-        MenuWidgets.Label(runtime, "Controls Title", card, "Controls", new Vector2(0.5f, 1f), new Vector2(0f, -50f),
-            new Vector2(600f, 70f), 52f, Color.White);
-
-        float[] columnX = [-440f, -140f, 130f, 390f];
-        float[] widths = [300f, 280f, 250f, 280f];
-        for (int row = 0; row < ControlRows.Length; row++)
-        {
-            float y = 200f - row * 44f;
-            Color color = row == 0 ? Palette.Gold : Color.White;
-            for (int column = 0; column < columnX.Length; column++)
-                MenuWidgets.Label(runtime, $"Controls {row}.{column}", card, ControlRows[row][column], Centre,
-                    new Vector2(columnX[column] + widths[column] * 0.5f - 110f, y), new Vector2(widths[column], 44f), 26f, color,
-                    HorizontalAlignment.Left);
-        }
-        MenuWidgets.Button(runtime, card, "Back", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(260f, 68f), 36f, Close);
         page.SceneObject.SetActive(false);
         return page.SceneObject;
     }

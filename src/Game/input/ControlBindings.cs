@@ -1,0 +1,193 @@
+using System.Globalization;
+using System.Text;
+using Kiln.Core;
+using Kiln.Input;
+using Kiln.Storage;
+
+namespace BRENNOCK.Halvaric;
+
+/// <summary>
+/// The keys and gamepad controls the player has bound to the actions of play, one each, kept across launches. No key
+/// serves two actions: binding a key another action has swaps the two, and the keys that run the menus and the
+/// window (Escape, which cancels a binding, the arrows, F11) cannot be taken. On the gamepad the sticks move and turn
+/// the camera and only the button actions are bound. Each runtime holds the table its scenes last read.
+/// <para>
+/// Read strictly: a stored value that names no bindable key or control is read as that action's default and named in
+/// the log, and a table that still gives one key to two actions (a damaged file) is read as the defaults, so no action
+/// is ever left without a key. Stored values stay as they are until the player binds again.
+/// </para>
+/// </summary>
+public sealed class ControlBindings
+{
+    public const string KeyPrefix = "KeyBinding.";
+    public const string PadPrefix = "PadBinding.";
+
+    public static readonly ControlAction[] Actions = Enum.GetValues<ControlAction>();
+
+    /// <summary>The actions bound on a gamepad; the others go with the sticks.</summary>
+    public static readonly ControlAction[] PadActions = [ControlAction.Jump, ControlAction.Run, ControlAction.Crouch, ControlAction.Pause];
+
+    private static readonly Key[] DefaultKeys =
+        [Key.W, Key.S, Key.A, Key.D, Key.Space, Key.LeftShift, Key.C, Key.Q, Key.E, Key.Escape];
+
+    private static readonly PadControl[] DefaultPad =
+        [PadControl.Of(GamepadButton.South), PadControl.Of(GamepadButton.West), PadControl.Trigger(GamepadAxis.LeftTrigger), PadControl.Of(GamepadButton.Back)];
+
+    private readonly Key[] m_keys = (Key[])DefaultKeys.Clone();
+    private readonly PadControl[] m_pad = (PadControl[])DefaultPad.Clone();
+
+    public static ControlBindings Of(Runtime runtime) => runtime.Statics.Get<ControlBindings>();
+
+    public Key KeyOf(ControlAction action) => m_keys[(int)action];
+
+    /// <summary>The pad control of one of <see cref="PadActions"/>.</summary>
+    public PadControl PadOf(ControlAction action) => m_pad[PadIndex(action)];
+
+    public static bool HasPad(ControlAction action) => Array.IndexOf(PadActions, action) >= 0;
+
+    /// <summary>Why <paramref name="key"/> cannot be bound to anything, or null when it can.</summary>
+    public static string? Refusal(Key key) => key switch
+    {
+        Key.Escape => "Esc cancels a binding",
+        Key.Left or Key.Right or Key.Up or Key.Down => "the arrow keys always move and run the menus",
+        Key.F11 => "F11 switches fullscreen",
+        Key.None or Key.Count => "no key",
+        _ => null,
+    };
+
+    /// <summary>Why <paramref name="control"/> cannot be bound, or null when it can.</summary>
+    public static string? Refusal(PadControl control) => control.code switch
+    {
+        (int)GamepadButton.East => "the east button goes back in the menus and cancels a binding",
+        (int)GamepadButton.DPadUp or (int)GamepadButton.DPadDown or (int)GamepadButton.DPadLeft or (int)GamepadButton.DPadRight
+            => "the d-pad runs the menus",
+        _ => null,
+    };
+
+    /// <summary>
+    /// Binds <paramref name="key"/> to <paramref name="action"/>. The action that had it, if another, takes the
+    /// action's old key and is given back; a key that cannot be bound changes nothing.
+    /// </summary>
+    public ControlAction? Bind(ControlAction action, Key key)
+    {
+        if (Refusal(key) is not null) throw new ArgumentException($"{key} cannot be bound: {Refusal(key)}.", nameof(key));
+        int holder = Array.IndexOf(m_keys, key);
+        if (holder >= 0) m_keys[holder] = m_keys[(int)action];
+        m_keys[(int)action] = key;
+        return holder >= 0 && holder != (int)action ? (ControlAction)holder : null;
+    }
+
+    /// <summary>As <see cref="Bind(ControlAction, Key)"/>, for a gamepad control of one of <see cref="PadActions"/>.</summary>
+    public ControlAction? Bind(ControlAction action, PadControl control)
+    {
+        if (Refusal(control) is not null) throw new ArgumentException($"{control.name} cannot be bound: {Refusal(control)}.", nameof(control));
+        int index = PadIndex(action);
+        int holder = Array.IndexOf(m_pad, control);
+        if (holder >= 0) m_pad[holder] = m_pad[index];
+        m_pad[index] = control;
+        return holder >= 0 && holder != index ? PadActions[holder] : null;
+    }
+
+    public void ResetToDefaults()
+    {
+        DefaultKeys.CopyTo(m_keys, 0);
+        DefaultPad.CopyTo(m_pad, 0);
+    }
+
+    /// <summary>Reads the kept table into this one, strictly (see the class summary).</summary>
+    public void Read(IPreferences preferences, Log log)
+    {
+        for (int i = 0; i < m_keys.Length; i++)
+        {
+            string key = KeyPrefix + Actions[i];
+            m_keys[i] = DefaultKeys[i];
+            if (!preferences.Has(key)) continue;
+            int stored = preferences.Get(key);
+            // A default key stays bindable to its own action, Pause's Escape among them.
+            if (stored is > (int)Key.None and < (int)Key.Count && (Refusal((Key)stored) is null || (Key)stored == DefaultKeys[i])) m_keys[i] = (Key)stored;
+            else Damaged(log, key, stored, KeyNames.Of(DefaultKeys[i]));
+        }
+        for (int i = 0; i < m_pad.Length; i++)
+        {
+            string key = PadPrefix + PadActions[i];
+            m_pad[i] = DefaultPad[i];
+            if (!preferences.Has(key)) continue;
+            int stored = preferences.Get(key);
+            if (PadControl.FromCode(stored) is { } control && (Refusal(control) is null || control == DefaultPad[i])) m_pad[i] = control;
+            else Damaged(log, key, stored, DefaultPad[i].name);
+        }
+        if (m_keys.Distinct().Count() != m_keys.Length)
+        {
+            log.Error($"The saved key bindings (\"{KeyPrefix}...\") give one key to two actions; the default keys are used until they are bound again.");
+            DefaultKeys.CopyTo(m_keys, 0);
+        }
+        if (m_pad.Distinct().Count() != m_pad.Length)
+        {
+            log.Error($"The saved gamepad bindings (\"{PadPrefix}...\") give one control to two actions; the default controls are used until they are bound again.");
+            DefaultPad.CopyTo(m_pad, 0);
+        }
+    }
+
+    /// <summary>Keeps the whole table, so a swap is kept on both sides.</summary>
+    public void Write(IPreferences preferences)
+    {
+        for (int i = 0; i < m_keys.Length; i++) preferences.Set(KeyPrefix + Actions[i], (int)m_keys[i]);
+        for (int i = 0; i < m_pad.Length; i++) preferences.Set(PadPrefix + PadActions[i], m_pad[i].code);
+    }
+
+    /// <summary>
+    /// Puts the table behind the named inputs the player's input manager reads (the sticks' and the buttons' names);
+    /// the arrows keep moving and the sticks keep their axes. Names the bindings do not have are left alone.
+    /// </summary>
+    public void Apply(InputBindings bindings)
+    {
+        InputSource sideways = InputSource.Of(KeyOf(ControlAction.MoveLeft), KeyOf(ControlAction.MoveRight));
+        InputSource onwards = InputSource.Of(KeyOf(ControlAction.MoveBack), KeyOf(ControlAction.MoveForward));
+        InputSource arrowsX = InputSource.Of(Key.Left, Key.Right), arrowsY = InputSource.Of(Key.Down, Key.Up);
+        foreach (string name in (string[])["LeftThumbHorizontal", "Horizontal"])
+            bindings.ReplaceAxis(name, sideways, arrowsX, InputSource.Of(GamepadAxis.LeftStickX));
+        foreach (string name in (string[])["LeftThumbVertical", "Vertical"])
+            bindings.ReplaceAxis(name, onwards, arrowsY, InputSource.Of(GamepadAxis.LeftStickY));
+        foreach (string name in (string[])["A", "Jump"])
+            bindings.ReplaceButton(name, InputSource.Of(KeyOf(ControlAction.Jump)), PadOf(ControlAction.Jump).source);
+        bindings.ReplaceButton("X", InputSource.Of(KeyOf(ControlAction.Run)), PadOf(ControlAction.Run).source);
+        bindings.ReplaceAxis("LeftTrigger", InputSource.Of(KeyOf(ControlAction.Crouch)), PadOf(ControlAction.Crouch).source);
+    }
+
+    /// <summary>Whether the pause key or control went down this frame.</summary>
+    public bool PausePressed(InputState input) =>
+        input.GetKeyDown(KeyOf(ControlAction.Pause)) || PadOf(ControlAction.Pause).WentDown(input);
+
+    /// <summary>The gamepad control of <paramref name="action"/> by name: its bound one, or the stick it goes with.</summary>
+    public string PadNameOf(ControlAction action) => HasPad(action)
+        ? PadOf(action).name
+        : action is ControlAction.TurnLeft or ControlAction.TurnRight ? "right stick" : "left stick";
+
+    /// <summary>
+    /// <paramref name="text"/> with each "{key:Action}" and "{pad:Action}" (an action's name as in
+    /// <see cref="ControlAction"/>) put as the name of its bound key or gamepad control, so hints and signs name the
+    /// keys the player chose.
+    /// </summary>
+    public string Fill(string text)
+    {
+        if (!text.Contains('{', StringComparison.Ordinal)) return text;
+        var filled = new StringBuilder(text);
+        foreach (ControlAction action in Actions)
+        {
+            filled.Replace("{key:" + action + "}", KeyNames.Of(KeyOf(action)));
+            filled.Replace("{pad:" + action + "}", PadNameOf(action));
+        }
+        return filled.ToString();
+    }
+
+    private static int PadIndex(ControlAction action)
+    {
+        int index = Array.IndexOf(PadActions, action);
+        if (index < 0) throw new ArgumentException($"{action} goes with a stick on the gamepad, not a button.", nameof(action));
+        return index;
+    }
+
+    private static void Damaged(Log log, string key, int stored, string byDefault) =>
+        log.Error($"The saved setting \"{key}\" is {stored.ToString(CultureInfo.InvariantCulture)}, which is no control that can be bound; "
+            + $"{byDefault} is used until it is bound again.");
+}

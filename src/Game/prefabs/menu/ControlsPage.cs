@@ -1,0 +1,133 @@
+using System.Numerics;
+using BRENNOCK.Halvaric;
+using Kiln.Core;
+using Kiln.Rendering;
+using Kiln.UI;
+
+/// <summary>
+/// The settings' controls page: each action of play with its key and gamepad control as buttons that bind anew
+/// when pressed (<see cref="KeyRebinder"/>), what touch does for it, the fixed controls of the menus and the window,
+/// a status line, and Reset to defaults.
+/// </summary>
+public static class ControlsPage
+{
+    private static readonly Vector2 Centre = new(0.5f);
+    private const float RowSpacing = 33f;
+    private const float HeaderY = 250f;
+    private static readonly float[] ColumnX = [-400f, -90f, 170f, 420f];
+    private static readonly Vector2 BindButtonSize = new(230f, 30f);
+
+    /// <summary>What the controls page calls <paramref name="action"/>.</summary>
+    public static string Label(ControlAction action) => action switch
+    {
+        ControlAction.MoveForward => "Move forward",
+        ControlAction.MoveBack => "Move back",
+        ControlAction.MoveLeft => "Move left",
+        ControlAction.MoveRight => "Move right",
+        ControlAction.Jump => "Jump (hold: higher)",
+        ControlAction.Run => "Run; dive in water",
+        ControlAction.Crouch => "Crouch; crawl",
+        ControlAction.TurnLeft => "Turn camera left",
+        ControlAction.TurnRight => "Turn camera right",
+        _ => "Pause; leave free play",
+    };
+
+    private static string Touch(ControlAction action) => action switch
+    {
+        ControlAction.MoveForward or ControlAction.MoveBack or ControlAction.MoveLeft or ControlAction.MoveRight => "stick, bottom left",
+        ControlAction.Jump => "A button",
+        ControlAction.Run => "X button",
+        ControlAction.Crouch => "crouch button",
+        ControlAction.TurnLeft or ControlAction.TurnRight => "drag the screen",
+        _ => "II / Menu button",
+    };
+
+    /// <summary>Controls no one binds: the menus' and the window's.</summary>
+    private static readonly string[][] FixedRows =
+    [
+        ["Back in the menus", "Esc", "east button", "Back button"],
+        ["Menus: move, press", "arrows, Enter", "d-pad, south", "tap"],
+        ["Fullscreen", "F11, Alt+Enter", "", "settings"],
+    ];
+
+    /// <summary>The page, hidden; its Back returns to <paramref name="settings"/>, unless it cancels a binding.</summary>
+    public static SceneObject Build(Runtime runtime, UiRect parent, SceneObject settings)
+    {
+        UiRect page = MenuWidgets.Area(runtime, "Controls Panel", parent);
+        UiImage card = MenuWidgets.Card(runtime, "Controls Card", page, Centre, Vector2.Zero, new Vector2(1180f, 700f),
+            Palette.Ink.WithAlpha(0.9f));
+        UiPanel focus = card.AddComponent<UiPanel>();
+        KeyRebinder rebinder = card.AddComponent<KeyRebinder>();
+        void Close()
+        {
+            if (rebinder.ConsumesBack()) return;
+            page.SceneObject.SetActive(false);
+            settings.SetActive(true);
+        }
+        focus.OnBack.AddListener(Close);
+        MenuWidgets.Label(runtime, "Controls Title", card, "Controls", new Vector2(0.5f, 1f), new Vector2(0f, -42f),
+            new Vector2(600f, 60f), 46f, Color.White);
+
+        string[] header = ["Action", "Keyboard", "Gamepad", "Touch / mouse"];
+        for (int column = 0; column < header.Length; column++) Cell(runtime, card, $"Controls 0.{column}", header[column], column, HeaderY, Palette.Gold);
+
+        ControlAction[] actions = ControlBindings.Actions;
+        var keyCaptions = new UiText[actions.Length];
+        var padCaptions = new UiText?[actions.Length];
+        for (int row = 0; row < actions.Length; row++)
+        {
+            ControlAction action = actions[row];
+            float y = HeaderY - (row + 1) * RowSpacing;
+            Cell(runtime, card, $"Controls {row + 1}.0", Label(action), 0, y, Color.White);
+            keyCaptions[row] = BindButton(runtime, card, $"{action} Key", 1, y, () => rebinder.Listen(action, pad: false));
+            if (ControlBindings.HasPad(action))
+                padCaptions[row] = BindButton(runtime, card, $"{action} Pad", 2, y, () => rebinder.Listen(action, pad: true));
+            else
+                Cell(runtime, card, $"Controls {row + 1}.2", ControlBindings.Of(runtime).PadNameOf(action), 2, y, Color.White);
+            Cell(runtime, card, $"Controls {row + 1}.3", Touch(action), 3, y, Color.White);
+        }
+        for (int i = 0; i < FixedRows.Length; i++)
+        {
+            float y = HeaderY - (actions.Length + 1 + i) * RowSpacing;
+            for (int column = 0; column < header.Length; column++)
+                Cell(runtime, card, $"Controls {actions.Length + 1 + i}.{column}", FixedRows[i][column], column, y, Color.White);
+        }
+
+        rebinder.status = MenuWidgets.Label(runtime, "Controls Status", card, "Press a key or gamepad control to bind it anew.", Centre,
+            new Vector2(0f, HeaderY - (actions.Length + FixedRows.Length + 1) * RowSpacing - 14f), new Vector2(1120f, 34f), 22f, Palette.Mint);
+        void Show()
+        {
+            ControlBindings bound = ControlBindings.Of(runtime);
+            for (int row = 0; row < actions.Length; row++)
+            {
+                keyCaptions[row].Text = KeyNames.Of(bound.KeyOf(actions[row]));
+                if (padCaptions[row] is { } pad) pad.Text = bound.PadOf(actions[row]).name;
+            }
+        }
+        rebinder.onChanged.AddListener(Show);
+        Show();
+
+        MenuWidgets.Button(runtime, card, "Reset to defaults", new Vector2(0.5f, 0f), new Vector2(-170f, 50f), new Vector2(320f, 60f), 30f,
+            rebinder.ResetToDefaults);
+        MenuWidgets.Button(runtime, card, "Back", new Vector2(0.5f, 0f), new Vector2(170f, 50f), new Vector2(260f, 60f), 30f, Close);
+        page.SceneObject.SetActive(false);
+        return page.SceneObject;
+    }
+
+    private static void Cell(Runtime runtime, UiRect card, string name, string text, int column, float y, Color color)
+    {
+        float width = column == 0 ? 290f : 240f;
+        MenuWidgets.Label(runtime, name, card, text, Centre, new Vector2(ColumnX[column], y), new Vector2(width, RowSpacing), 22f, color,
+            column == 0 ? HorizontalAlignment.Left : HorizontalAlignment.Center);
+    }
+
+    /// <summary>A slim button in a cell that starts a binding; gives its caption, which shows the bound name.</summary>
+    private static UiText BindButton(Runtime runtime, UiRect card, string name, int column, float y, Action onClick)
+    {
+        UiButton button = MenuWidgets.Button(runtime, card, "", Centre, new Vector2(ColumnX[column], y), BindButtonSize, 21f, onClick);
+        button.SceneObject.Name = name;
+        button.GetComponent<UiImage>()!.CornerRadius = 10f;
+        button.GetComponent<UiImage>()!.OutlineWidth = 2f;
+        return button.SceneObject.GetComponentInChildren<UiText>()!;
+    }
+}
