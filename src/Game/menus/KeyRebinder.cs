@@ -13,7 +13,7 @@ public sealed class KeyRebinder : Component
 {
     public UiText? status;
 
-    /// <summary>Raised after a binding changes, so the page can show the new names.</summary>
+    /// <summary>Raised as a listen starts and ends, so the page can show the names bound and the one awaited.</summary>
     public Event onChanged = new();
 
     private ControlAction? listening;
@@ -22,6 +22,9 @@ public sealed class KeyRebinder : Component
     private long endedFrame = -1;
 
     public bool waiting => listening is not null;
+
+    /// <summary>Whether the next press goes to <paramref name="action"/> on the keyboard (or on the pad).</summary>
+    public bool IsListening(ControlAction action, bool pad) => listening == action && forPad == pad;
 
     public ControlBindings bindings => ControlBindings.Of(Runtime);
 
@@ -32,8 +35,9 @@ public sealed class KeyRebinder : Component
         forPad = pad;
         startedFrame = Time.FrameCount;
         Say(pad
-            ? $"Press the gamepad button or trigger for {ControlsPage.Label(action)}; Esc or the east button cancels."
-            : $"Press the key for {ControlsPage.Label(action)}; Esc cancels.");
+            ? $"Press the gamepad button or trigger for {ControlsPage.Name(action)}; Esc or the east button cancels."
+            : $"Press the key for {ControlsPage.Name(action)}; Esc cancels.");
+        onChanged.Invoke();
     }
 
     /// <summary>Takes the page's Back while a listen is on or has just ended: true when it was taken.</summary>
@@ -85,8 +89,8 @@ public sealed class KeyRebinder : Component
     private void Bound(ControlAction action, string name, ControlAction? swapped, Func<ControlAction, string> nameOf)
     {
         Kept(swapped is { } other
-            ? $"{ControlsPage.Label(action)}: {name}. {ControlsPage.Label(other)} had it and now has {nameOf(other)}."
-            : $"{ControlsPage.Label(action)}: {name}.");
+            ? $"{ControlsPage.Name(action)}: {name}. {ControlsPage.Name(other)} had it and now has {nameOf(other)}."
+            : $"{ControlsPage.Name(action)}: {name}.");
     }
 
     /// <summary>Keeps the table, puts it behind the named inputs and says <paramref name="text"/>.</summary>
@@ -96,7 +100,6 @@ public sealed class KeyRebinder : Component
         Runtime.Preferences.Save();
         bindings.Apply(Runtime.Input.Bindings);
         End(text);
-        onChanged.Invoke();
     }
 
     private void End(string text)
@@ -104,6 +107,7 @@ public sealed class KeyRebinder : Component
         listening = null;
         endedFrame = Time.FrameCount;
         Say(text);
+        onChanged.Invoke();
     }
 
     private void Say(string text)

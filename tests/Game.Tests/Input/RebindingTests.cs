@@ -43,7 +43,9 @@ public class RebindingTests
         MenuRig rig = ControlsPage();
         Assert.True(Jumps(rig, Key.Space));
 
-        Rebind(rig, "Jump Key", Key.J);
+        Tap.On(rig.Host, rig.Runtime.FindObject("Jump Key")!.GetComponent<UiButton>()!);
+        Assert.Equal("press...", Caption(rig, "Jump Key"));
+        rig.Press(Key.J);
 
         Assert.True(Jumps(rig, Key.J));
         Assert.False(Jumps(rig, Key.Space));
@@ -60,7 +62,7 @@ public class RebindingTests
 
         Assert.Equal("Left Shift", Caption(rig, "Jump Key"));
         Assert.Equal("Space", Caption(rig, "Run Key"));
-        Assert.Contains("Run; dive in water had it and now has Space", rig.Text("Controls Status").Text);
+        Assert.Contains("Jump: Left Shift. Run had it and now has Space.", rig.Text("Controls Status").Text);
         Assert.Equal((int)Key.Space, rig.Stored["KeyBinding.Run"]);
 
         Rebind(rig, "Jump Key", Key.Up);

@@ -17,6 +17,9 @@ public static class ControlsPage
     private static readonly float[] ColumnX = [-400f, -90f, 170f, 420f];
     private static readonly Vector2 BindButtonSize = new(230f, 30f);
 
+    /// <summary>A binding's caption while its new key is awaited.</summary>
+    private const string Awaited = "press...";
+
     /// <summary>What the controls page calls <paramref name="action"/>.</summary>
     public static string Label(ControlAction action) => action switch
     {
@@ -30,6 +33,18 @@ public static class ControlsPage
         ControlAction.TurnLeft => "Turn camera left",
         ControlAction.TurnRight => "Turn camera right",
         _ => "Pause; leave free play",
+    };
+
+    /// <summary>What the status line calls <paramref name="action"/>.</summary>
+    public static string Name(ControlAction action) => action switch
+    {
+        ControlAction.MoveForward => "Move forward",
+        ControlAction.MoveBack => "Move back",
+        ControlAction.MoveLeft => "Move left",
+        ControlAction.MoveRight => "Move right",
+        ControlAction.TurnLeft => "Turn camera left",
+        ControlAction.TurnRight => "Turn camera right",
+        _ => action.ToString(),
     };
 
     private static string Touch(ControlAction action) => action switch
@@ -54,7 +69,7 @@ public static class ControlsPage
     public static SceneObject Build(Runtime runtime, UiRect parent, SceneObject settings)
     {
         UiRect page = MenuWidgets.Area(runtime, "Controls Panel", parent);
-        UiImage card = MenuWidgets.Card(runtime, "Controls Card", page, Centre, Vector2.Zero, new Vector2(1180f, 700f),
+        UiImage card = MenuWidgets.Card(runtime, "Controls Card", page, Centre, Vector2.Zero, new Vector2(1180f, 680f),
             Palette.Ink.WithAlpha(0.9f));
         UiPanel focus = card.AddComponent<UiPanel>();
         KeyRebinder rebinder = card.AddComponent<KeyRebinder>();
@@ -93,15 +108,16 @@ public static class ControlsPage
                 Cell(runtime, card, $"Controls {actions.Length + 1 + i}.{column}", FixedRows[i][column], column, y, Color.White);
         }
 
-        rebinder.status = MenuWidgets.Label(runtime, "Controls Status", card, "Press a key or gamepad control to bind it anew.", Centre,
+        rebinder.status = MenuWidgets.Label(runtime, "Controls Status", card, "Press a binding, then the new key, button or trigger.", Centre,
             new Vector2(0f, HeaderY - (actions.Length + FixedRows.Length + 1) * RowSpacing - 14f), new Vector2(1120f, 34f), 22f, Palette.Mint);
         void Show()
         {
             ControlBindings bound = ControlBindings.Of(runtime);
             for (int row = 0; row < actions.Length; row++)
             {
-                keyCaptions[row].Text = KeyNames.Of(bound.KeyOf(actions[row]));
-                if (padCaptions[row] is { } pad) pad.Text = bound.PadOf(actions[row]).name;
+                keyCaptions[row].Text = rebinder.IsListening(actions[row], pad: false) ? Awaited : KeyNames.Of(bound.KeyOf(actions[row]));
+                if (padCaptions[row] is { } pad)
+                    pad.Text = rebinder.IsListening(actions[row], pad: true) ? Awaited : bound.PadOf(actions[row]).name;
             }
         }
         rebinder.onChanged.AddListener(Show);
