@@ -3,14 +3,16 @@ using System.Text;
 using Kiln.Core;
 using Kiln.Input;
 using Kiln.Storage;
+using Kiln.UI;
 
 namespace BRENNOCK.Halvaric;
 
 /// <summary>
-/// The keys and gamepad controls the player has bound to the actions of play, one each, kept across launches. No key
-/// serves two actions: binding a key another action has swaps the two, and the keys that run the menus and the
-/// window (Escape, which cancels a binding, the arrows, F11) cannot be taken. On the gamepad the sticks move and turn
-/// the camera and only the button actions are bound. Each runtime holds the table its scenes last read.
+/// The keys and gamepad controls the player has bound to the actions of play and of the menus, one each, kept across
+/// launches. No key serves two actions of play, or two of the menus: binding a key another action of its group has
+/// swaps the two. Escape, which cancels a binding, F11 (fullscreen) and, in play, the arrows (which always move too)
+/// cannot be taken. On the gamepad the sticks move and turn the camera and the d-pad moves through the menus; the
+/// button actions are bound. Each runtime holds the table its scenes last read.
 /// <para>
 /// Read strictly: a stored value that names no bindable key or control is read as that action's default and named in
 /// the log, and a table that still gives one key to two actions (a damaged file) is read as the defaults, so no action
@@ -25,13 +27,20 @@ public sealed class ControlBindings
     public static readonly ControlAction[] Actions = Enum.GetValues<ControlAction>();
 
     /// <summary>The actions bound on a gamepad; the others go with the sticks.</summary>
-    public static readonly ControlAction[] PadActions = [ControlAction.Jump, ControlAction.Run, ControlAction.Crouch, ControlAction.Pause];
+    public static readonly ControlAction[] PadActions =
+        [ControlAction.Jump, ControlAction.Run, ControlAction.Crouch, ControlAction.Pause, ControlAction.MenuPress, ControlAction.MenuBack];
 
     private static readonly Key[] DefaultKeys =
-        [Key.W, Key.S, Key.A, Key.D, Key.Space, Key.LeftShift, Key.C, Key.Q, Key.E, Key.Escape];
+    [
+        Key.W, Key.S, Key.A, Key.D, Key.Space, Key.LeftShift, Key.C, Key.Q, Key.E, Key.Escape,
+        Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.Escape,
+    ];
 
     private static readonly PadControl[] DefaultPad =
-        [PadControl.Of(GamepadButton.South), PadControl.Of(GamepadButton.West), PadControl.Trigger(GamepadAxis.LeftTrigger), PadControl.Of(GamepadButton.Back)];
+    [
+        PadControl.Of(GamepadButton.South), PadControl.Of(GamepadButton.West), PadControl.Trigger(GamepadAxis.LeftTrigger),
+        PadControl.Of(GamepadButton.Back), PadControl.Of(GamepadButton.South), PadControl.Of(GamepadButton.East),
+    ];
 
     private readonly Key[] m_keys = (Key[])DefaultKeys.Clone();
     private readonly PadControl[] m_pad = (PadControl[])DefaultPad.Clone();
@@ -45,20 +54,23 @@ public sealed class ControlBindings
 
     public static bool HasPad(ControlAction action) => Array.IndexOf(PadActions, action) >= 0;
 
-    /// <summary>Why <paramref name="key"/> cannot be bound to anything, or null when it can.</summary>
-    public static string? Refusal(Key key) => key switch
+    public static bool IsMenuAction(ControlAction action) => action >= ControlAction.MenuUp;
+
+    /// <summary>Why <paramref name="key"/> cannot be bound to <paramref name="action"/>, or null when it can.</summary>
+    public static string? Refusal(ControlAction action, Key key) => key switch
     {
         Key.Escape => "Esc cancels a binding",
-        Key.Left or Key.Right or Key.Up or Key.Down => "the arrow keys always move and run the menus",
+        Key.Left or Key.Right or Key.Up or Key.Down when !IsMenuAction(action) => "the arrow keys always move",
         Key.F11 => "F11 switches fullscreen",
-        Key.None or Key.Count => "no key",
+        <= Key.None or >= Key.Count => "no key",
         _ => null,
     };
 
-    /// <summary>Why <paramref name="control"/> cannot be bound, or null when it can.</summary>
-    public static string? Refusal(PadControl control) => control.code switch
+    /// <summary>Why <paramref name="control"/> cannot be bound to <paramref name="action"/>, or null when it can.</summary>
+    public static string? Refusal(ControlAction action, PadControl control) => control.code switch
     {
-        (int)GamepadButton.East => "the east button goes back in the menus and cancels a binding",
+        _ when control.isTrigger && IsMenuAction(action) => "the menus take buttons, not triggers",
+        (int)GamepadButton.East => "the east button cancels a binding",
         (int)GamepadButton.DPadUp or (int)GamepadButton.DPadDown or (int)GamepadButton.DPadLeft or (int)GamepadButton.DPadRight
             => "the d-pad runs the menus",
         _ => null,
@@ -70,8 +82,8 @@ public sealed class ControlBindings
     /// </summary>
     public ControlAction? Bind(ControlAction action, Key key)
     {
-        if (Refusal(key) is not null) throw new ArgumentException($"{key} cannot be bound: {Refusal(key)}.", nameof(key));
-        int holder = Array.IndexOf(m_keys, key);
+        if (Refusal(action, key) is { } why) throw new ArgumentException($"{key} cannot be bound to {action}: {why}.", nameof(key));
+        int holder = HolderOf(key, IsMenuAction(action));
         if (holder >= 0) m_keys[holder] = m_keys[(int)action];
         m_keys[(int)action] = key;
         return holder >= 0 && holder != (int)action ? (ControlAction)holder : null;
@@ -80,9 +92,11 @@ public sealed class ControlBindings
     /// <summary>As <see cref="Bind(ControlAction, Key)"/>, for a gamepad control of one of <see cref="PadActions"/>.</summary>
     public ControlAction? Bind(ControlAction action, PadControl control)
     {
-        if (Refusal(control) is not null) throw new ArgumentException($"{control.name} cannot be bound: {Refusal(control)}.", nameof(control));
+        if (Refusal(action, control) is { } why) throw new ArgumentException($"The {control.name} cannot be bound to {action}: {why}.", nameof(control));
         int index = PadIndex(action);
-        int holder = Array.IndexOf(m_pad, control);
+        int holder = -1;
+        for (int i = 0; i < m_pad.Length; i++)
+            if (m_pad[i] == control && IsMenuAction(PadActions[i]) == IsMenuAction(action)) holder = i;
         if (holder >= 0) m_pad[holder] = m_pad[index];
         m_pad[index] = control;
         return holder >= 0 && holder != index ? PadActions[holder] : null;
@@ -104,7 +118,7 @@ public sealed class ControlBindings
             if (!preferences.Has(key)) continue;
             int stored = preferences.Get(key);
             // A default key stays bindable to its own action, Pause's Escape among them.
-            if (stored is > (int)Key.None and < (int)Key.Count && (Refusal((Key)stored) is null || (Key)stored == DefaultKeys[i])) m_keys[i] = (Key)stored;
+            if (Refusal(Actions[i], (Key)stored) is null || (Key)stored == DefaultKeys[i]) m_keys[i] = (Key)stored;
             else Damaged(log, key, stored, KeyNames.Of(DefaultKeys[i]));
         }
         for (int i = 0; i < m_pad.Length; i++)
@@ -113,15 +127,15 @@ public sealed class ControlBindings
             m_pad[i] = DefaultPad[i];
             if (!preferences.Has(key)) continue;
             int stored = preferences.Get(key);
-            if (PadControl.FromCode(stored) is { } control && (Refusal(control) is null || control == DefaultPad[i])) m_pad[i] = control;
+            if (PadControl.FromCode(stored) is { } control && (Refusal(PadActions[i], control) is null || control == DefaultPad[i])) m_pad[i] = control;
             else Damaged(log, key, stored, DefaultPad[i].name);
         }
-        if (m_keys.Distinct().Count() != m_keys.Length)
+        if (!EachGroupDistinct(m_keys, Actions))
         {
             log.Error($"The saved key bindings (\"{KeyPrefix}...\") give one key to two actions; the default keys are used until they are bound again.");
             DefaultKeys.CopyTo(m_keys, 0);
         }
-        if (m_pad.Distinct().Count() != m_pad.Length)
+        if (!EachGroupDistinct(m_pad, PadActions))
         {
             log.Error($"The saved gamepad bindings (\"{PadPrefix}...\") give one control to two actions; the default controls are used until they are bound again.");
             DefaultPad.CopyTo(m_pad, 0);
@@ -135,11 +149,27 @@ public sealed class ControlBindings
         for (int i = 0; i < m_pad.Length; i++) preferences.Set(PadPrefix + PadActions[i], m_pad[i].code);
     }
 
+    /// <summary>Puts the table behind the runtime's named inputs and its menus' keys.</summary>
+    public void Apply(Runtime runtime)
+    {
+        Apply(runtime.Input.Bindings);
+        MenuKeys menus = runtime.Ui.Focus.Keys;
+        menus.Up = KeyOf(ControlAction.MenuUp);
+        menus.Down = KeyOf(ControlAction.MenuDown);
+        menus.Left = KeyOf(ControlAction.MenuLeft);
+        menus.Right = KeyOf(ControlAction.MenuRight);
+        menus.Press = KeyOf(ControlAction.MenuPress);
+        menus.Back = KeyOf(ControlAction.MenuBack);
+        // The menus' pad actions are buttons: a trigger cannot be bound to them.
+        menus.PressButton = (GamepadButton)PadOf(ControlAction.MenuPress).code;
+        menus.BackButton = (GamepadButton)PadOf(ControlAction.MenuBack).code;
+    }
+
     /// <summary>
     /// Puts the table behind the named inputs the player's input manager reads (the sticks' and the buttons' names);
     /// the arrows keep moving and the sticks keep their axes. Names the bindings do not have are left alone.
     /// </summary>
-    public void Apply(InputBindings bindings)
+    private void Apply(InputBindings bindings)
     {
         InputSource sideways = InputSource.Of(KeyOf(ControlAction.MoveLeft), KeyOf(ControlAction.MoveRight));
         InputSource onwards = InputSource.Of(KeyOf(ControlAction.MoveBack), KeyOf(ControlAction.MoveForward));
@@ -159,9 +189,16 @@ public sealed class ControlBindings
         input.GetKeyDown(KeyOf(ControlAction.Pause)) || PadOf(ControlAction.Pause).WentDown(input);
 
     /// <summary>The gamepad control of <paramref name="action"/> by name: its bound one, or the stick it goes with.</summary>
-    public string PadNameOf(ControlAction action) => HasPad(action)
-        ? PadOf(action).name
-        : action is ControlAction.TurnLeft or ControlAction.TurnRight ? "right stick" : "left stick";
+    public string PadNameOf(ControlAction action) => action switch
+    {
+        _ when HasPad(action) => PadOf(action).name,
+        ControlAction.TurnLeft or ControlAction.TurnRight => "right stick",
+        ControlAction.MenuUp => "d-pad up, left stick",
+        ControlAction.MenuDown => "d-pad down, left stick",
+        ControlAction.MenuLeft => "d-pad left, left stick",
+        ControlAction.MenuRight => "d-pad right, left stick",
+        _ => "left stick",
+    };
 
     /// <summary>
     /// <paramref name="text"/> with each "{key:Action}" and "{pad:Action}" (an action's name as in
@@ -178,6 +215,22 @@ public sealed class ControlBindings
             filled.Replace("{pad:" + action + "}", PadNameOf(action));
         }
         return filled.ToString();
+    }
+
+    /// <summary>The action of the group (play or the menus) that has <paramref name="key"/>, or −1.</summary>
+    private int HolderOf(Key key, bool menus)
+    {
+        for (int i = 0; i < m_keys.Length; i++)
+            if (m_keys[i] == key && IsMenuAction(Actions[i]) == menus) return i;
+        return -1;
+    }
+
+    private static bool EachGroupDistinct<T>(T[] bound, ControlAction[] actions)
+    {
+        for (int i = 0; i < bound.Length; i++)
+            for (int j = i + 1; j < bound.Length; j++)
+                if (EqualityComparer<T>.Default.Equals(bound[i], bound[j]) && IsMenuAction(actions[i]) == IsMenuAction(actions[j])) return false;
+        return true;
     }
 
     private static int PadIndex(ControlAction action)

@@ -114,7 +114,7 @@ public sealed class SettingsStore
         runtime.SoundMix.EffectsVolume = effectsVolume;
         ControlBindings bindings = ControlBindings.Of(runtime);
         bindings.Read(preferences, log);
-        bindings.Apply(runtime.Input.Bindings);
+        bindings.Apply(runtime);
     }
 
     public void Save() => preferences.Save();

@@ -73,7 +73,8 @@ public class RebindingTests
         Assert.True(rig.Shows("Controls Panel"));
 
         ControlBindings bound = ControlBindings.Of(rig.Runtime);
-        Assert.Equal(ControlBindings.Actions.Length, ControlBindings.Actions.Select(bound.KeyOf).Distinct().Count());
+        ControlAction[] play = [.. ControlBindings.Actions.Where(a => !ControlBindings.IsMenuAction(a))];
+        Assert.Equal(play.Length, play.Select(bound.KeyOf).Distinct().Count());
         Assert.Equal((Key.LeftShift, Key.Space, Key.C), (bound.KeyOf(ControlAction.Jump), bound.KeyOf(ControlAction.Run), bound.KeyOf(ControlAction.Crouch)));
     }
 
@@ -170,5 +171,32 @@ public class RebindingTests
         string shown = signs.Single().uiText!.Text;
         Assert.Contains("Jump: J or A. Run: hold R or X. Crouch: C or", shown);
         Assert.StartsWith("Move: WASD,", shown);
+    }
+
+    [Fact]
+    public void The_menu_keys_bind_in_a_group_of_their_own_and_move_the_focus_once_bound()
+    {
+        MenuRig rig = ControlsPage();
+        // Play's W is no menu key, so it is bound without a swap; the menus' Up is the only one given up.
+        Rebind(rig, "MenuUp Key", Key.W);
+        Rebind(rig, "MenuDown Key", Key.S);
+        Assert.Equal("W", Caption(rig, "MoveForward Key"));
+        Assert.Equal("Menus: down: S.", rig.Text("Controls Status").Text);
+
+        Rebind(rig, "MenuPress Key", Key.W);
+        Assert.Equal("W", Caption(rig, "MenuPress Key"));
+        Assert.Equal("Enter", Caption(rig, "MenuUp Key"));
+
+        rig.Press(Key.Escape);
+        Assert.True(rig.Shows("Settings Panel"));
+        UiFocus focus = rig.Runtime.Ui.Focus;
+        Assert.Equal("Controls Button", focus.Focused!.SceneObject.Name);
+        rig.Press(Key.Up);
+        Assert.Equal("Controls Button", focus.Focused!.SceneObject.Name);
+        // Enter is the menus' up now: it moves the focus and presses nothing.
+        rig.Press(Key.Enter);
+        Assert.Equal("Ghost Toggle", focus.Focused!.SceneObject.Name);
+        rig.Press(Key.W);
+        Assert.False(rig.Runtime.FindObject("Ghost Toggle")!.GetComponent<UiToggle>()!.IsOn);
     }
 }

@@ -12,10 +12,10 @@ using Kiln.UI;
 public static class ControlsPage
 {
     private static readonly Vector2 Centre = new(0.5f);
-    private const float RowSpacing = 33f;
-    private const float HeaderY = 250f;
+    private const float RowSpacing = 29f;
+    private const float HeaderY = 268f;
     private static readonly float[] ColumnX = [-400f, -90f, 170f, 420f];
-    private static readonly Vector2 BindButtonSize = new(230f, 30f);
+    private static readonly Vector2 BindButtonSize = new(230f, 26f);
 
     /// <summary>A binding's caption while its new key is awaited.</summary>
     private const string Awaited = "press...";
@@ -32,7 +32,13 @@ public static class ControlsPage
         ControlAction.Crouch => "Crouch; crawl",
         ControlAction.TurnLeft => "Turn camera left",
         ControlAction.TurnRight => "Turn camera right",
-        _ => "Pause; leave free play",
+        ControlAction.Pause => "Pause; leave free play",
+        ControlAction.MenuUp => "Menus: up",
+        ControlAction.MenuDown => "Menus: down",
+        ControlAction.MenuLeft => "Menus: left",
+        ControlAction.MenuRight => "Menus: right",
+        ControlAction.MenuPress => "Menus: press",
+        _ => "Menus: back",
     };
 
     /// <summary>What the status line calls <paramref name="action"/>.</summary>
@@ -44,6 +50,8 @@ public static class ControlsPage
         ControlAction.MoveRight => "Move right",
         ControlAction.TurnLeft => "Turn camera left",
         ControlAction.TurnRight => "Turn camera right",
+        ControlAction.MenuUp or ControlAction.MenuDown or ControlAction.MenuLeft or ControlAction.MenuRight or ControlAction.MenuPress
+            or ControlAction.MenuBack => Label(action),
         _ => action.ToString(),
     };
 
@@ -54,14 +62,14 @@ public static class ControlsPage
         ControlAction.Run => "X button",
         ControlAction.Crouch => "crouch button",
         ControlAction.TurnLeft or ControlAction.TurnRight => "drag the screen",
-        _ => "II / Menu button",
+        ControlAction.Pause => "II / Menu button",
+        ControlAction.MenuBack => "Back button",
+        _ => "tap",
     };
 
-    /// <summary>Controls no one binds: the menus' and the window's.</summary>
+    /// <summary>Controls no one binds: the window's.</summary>
     private static readonly string[][] FixedRows =
     [
-        ["Back in the menus", "Esc", "east button", "Back button"],
-        ["Menus: move, press", "arrows, Enter", "d-pad, south", "tap"],
         ["Fullscreen", "F11, Alt+Enter", "", "settings"],
     ];
 
@@ -80,8 +88,8 @@ public static class ControlsPage
             settings.SetActive(true);
         }
         focus.OnBack.AddListener(Close);
-        MenuWidgets.Label(runtime, "Controls Title", card, "Controls", new Vector2(0.5f, 1f), new Vector2(0f, -42f),
-            new Vector2(600f, 60f), 46f, Color.White);
+        MenuWidgets.Label(runtime, "Controls Title", card, "Controls", new Vector2(0.5f, 1f), new Vector2(0f, -30f),
+            new Vector2(600f, 50f), 40f, Color.White);
 
         string[] header = ["Action", "Keyboard", "Gamepad", "Touch / mouse"];
         for (int column = 0; column < header.Length; column++) Cell(runtime, card, $"Controls 0.{column}", header[column], column, HeaderY, Palette.Gold);
@@ -109,7 +117,7 @@ public static class ControlsPage
         }
 
         rebinder.status = MenuWidgets.Label(runtime, "Controls Status", card, "Press a binding, then the new key, button or trigger.", Centre,
-            new Vector2(0f, HeaderY - (actions.Length + FixedRows.Length + 1) * RowSpacing - 14f), new Vector2(1120f, 34f), 22f, Palette.Mint);
+            new Vector2(0f, HeaderY - (actions.Length + FixedRows.Length + 1) * RowSpacing - 6f), new Vector2(1120f, 30f), 21f, Palette.Mint);
         void Show()
         {
             ControlBindings bound = ControlBindings.Of(runtime);
@@ -123,9 +131,9 @@ public static class ControlsPage
         rebinder.onChanged.AddListener(Show);
         Show();
 
-        MenuWidgets.Button(runtime, card, "Reset to defaults", new Vector2(0.5f, 0f), new Vector2(-170f, 50f), new Vector2(320f, 60f), 30f,
+        MenuWidgets.Button(runtime, card, "Reset to defaults", new Vector2(0.5f, 0f), new Vector2(-170f, 36f), new Vector2(320f, 52f), 28f,
             rebinder.ResetToDefaults);
-        MenuWidgets.Button(runtime, card, "Back", new Vector2(0.5f, 0f), new Vector2(170f, 50f), new Vector2(260f, 60f), 30f, Close);
+        MenuWidgets.Button(runtime, card, "Back", new Vector2(0.5f, 0f), new Vector2(170f, 36f), new Vector2(260f, 52f), 28f, Close);
         page.SceneObject.SetActive(false);
         return page.SceneObject;
     }
@@ -133,14 +141,14 @@ public static class ControlsPage
     private static void Cell(Runtime runtime, UiRect card, string name, string text, int column, float y, Color color)
     {
         float width = column == 0 ? 290f : 240f;
-        MenuWidgets.Label(runtime, name, card, text, Centre, new Vector2(ColumnX[column], y), new Vector2(width, RowSpacing), 22f, color,
+        MenuWidgets.Label(runtime, name, card, text, Centre, new Vector2(ColumnX[column], y), new Vector2(width, RowSpacing), 20f, color,
             column == 0 ? HorizontalAlignment.Left : HorizontalAlignment.Center);
     }
 
     /// <summary>A slim button in a cell that starts a binding; gives its caption, which shows the bound name.</summary>
     private static UiText BindButton(Runtime runtime, UiRect card, string name, int column, float y, Action onClick)
     {
-        UiButton button = MenuWidgets.Button(runtime, card, "", Centre, new Vector2(ColumnX[column], y), BindButtonSize, 21f, onClick);
+        UiButton button = MenuWidgets.Button(runtime, card, "", Centre, new Vector2(ColumnX[column], y), BindButtonSize, 19f, onClick);
         button.SceneObject.Name = name;
         button.GetComponent<UiImage>()!.CornerRadius = 10f;
         button.GetComponent<UiImage>()!.OutlineWidth = 2f;
