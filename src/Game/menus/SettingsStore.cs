@@ -22,6 +22,13 @@ public sealed class SettingsStore
     public const string NoCountdownKey = "AssistNoCountdown";
     public const string SkipLevelKey = "AssistSkipLevel";
     public const string ShowGhostKey = "ShowGhost";
+    public const string TextSizeKey = "TextSize";
+    public const string ReducedMotionKey = "ReducedMotion";
+    public const string RunTogglesKey = "RunToggles";
+    public const string CrouchTogglesKey = "CrouchToggles";
+
+    /// <summary>The text sizes offered, in percent of the designed size.</summary>
+    public static readonly int[] TextSizes = [100, 125, 150];
 
     /// <summary>The game speeds offered, in percent; slower than half a game reads as another game.</summary>
     public static readonly int[] GameSpeeds = [50, 60, 70, 80, 90, 100];
@@ -62,20 +69,8 @@ public sealed class SettingsStore
     /// <summary>One of <see cref="GameSpeeds"/>; full speed unless an assist slows the game.</summary>
     public int gameSpeedPercent
     {
-        get
-        {
-            int stored = preferences.Get(GameSpeedKey, AssistOptions.FullSpeedPercent);
-            if (Array.IndexOf(GameSpeeds, stored) >= 0) return stored;
-            log.Error($"The saved setting \"{GameSpeedKey}\" is {stored.ToString(CultureInfo.InvariantCulture)}, not one of the game speeds "
-                + $"{string.Join(", ", GameSpeeds)}; full speed is used until it is set again.");
-            return AssistOptions.FullSpeedPercent;
-        }
-        set
-        {
-            if (Array.IndexOf(GameSpeeds, value) < 0)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A game speed is one of " + string.Join(", ", GameSpeeds) + ".");
-            preferences.Set(GameSpeedKey, value);
-        }
+        get => OneOf(GameSpeedKey, GameSpeeds, AssistOptions.FullSpeedPercent, "game speeds", "full speed");
+        set => SetOneOf(GameSpeedKey, GameSpeeds, value);
     }
 
     public bool noDamage
@@ -103,15 +98,47 @@ public sealed class SettingsStore
         set => SetSwitch(ShowGhostKey, value);
     }
 
+    /// <summary>One of <see cref="TextSizes"/>.</summary>
+    public int textSizePercent
+    {
+        get => OneOf(TextSizeKey, TextSizes, FullPercent, "text sizes", "the designed size");
+        set => SetOneOf(TextSizeKey, TextSizes, value);
+    }
+
+    public bool reducedMotion
+    {
+        get => Switch(ReducedMotionKey, false);
+        set => SetSwitch(ReducedMotionKey, value);
+    }
+
+    /// <summary>Whether a press of run turns it on until the next, rather than running while held.</summary>
+    public bool runToggles
+    {
+        get => Switch(RunTogglesKey, false);
+        set => SetSwitch(RunTogglesKey, value);
+    }
+
+    public bool crouchToggles
+    {
+        get => Switch(CrouchTogglesKey, false);
+        set => SetSwitch(CrouchTogglesKey, value);
+    }
+
     public AssistOptions assists => new(gameSpeedPercent, noDamage, noCountdown, skipLevel);
 
     /// <summary>
-    /// Brings the runtime to the kept settings no scene object carries: the effects' volume, and the key bindings
-    /// behind the runtime's named inputs.
+    /// Brings the runtime to the kept settings no scene object carries: the effects' volume, the text size, the comfort
+    /// options its scenes read, and the key bindings behind the runtime's named inputs.
     /// </summary>
     public void Apply(Runtime runtime)
     {
         runtime.SoundMix.EffectsVolume = effectsVolume;
+        ComfortOptions comfort = ComfortOptions.Of(runtime);
+        comfort.textScale = textSizePercent / (float)FullPercent;
+        comfort.reducedMotion = reducedMotion;
+        comfort.runToggles = runToggles;
+        comfort.crouchToggles = crouchToggles;
+        runtime.Ui.TextScale = comfort.textScale;
         ControlBindings bindings = ControlBindings.Of(runtime);
         bindings.Read(preferences, log);
         bindings.Apply(runtime);
@@ -127,6 +154,23 @@ public sealed class SettingsStore
         log.Error($"The saved setting \"{key}\" is {stored.ToString(CultureInfo.InvariantCulture)}, not a percent from 0 to 100; "
             + "full volume is used until it is set again.");
         return FullPercent;
+    }
+
+    /// <summary>A value kept as one of <paramref name="offered"/>; any other is read as <paramref name="byDefault"/> and named in the log.</summary>
+    private int OneOf(string key, int[] offered, int byDefault, string what, string defaultName)
+    {
+        int stored = preferences.Get(key, byDefault);
+        if (Array.IndexOf(offered, stored) >= 0) return stored;
+        log.Error($"The saved setting \"{key}\" is {stored.ToString(CultureInfo.InvariantCulture)}, not one of the {what} "
+            + $"{string.Join(", ", offered)}; {defaultName} is used until it is set again.");
+        return byDefault;
+    }
+
+    private void SetOneOf(string key, int[] offered, int value)
+    {
+        if (Array.IndexOf(offered, value) < 0)
+            throw new ArgumentOutOfRangeException(nameof(value), value, $"\"{key}\" is one of {string.Join(", ", offered)}.");
+        preferences.Set(key, value);
     }
 
     /// <summary>A switch kept as 1 (on) or 0 (off); any other value is read as its default and named in the log.</summary>

@@ -16,7 +16,14 @@ public class Fader : Singleton<Fader>
 
     protected UiImage? m_image;
 
-    protected override void OnFirstFrame() => m_image = GetComponent<UiImage>();
+    /// <summary>The share of <see cref="speed"/> a fade runs at with reduced motion: slower, so softer on the eyes.</summary>
+    public const float ReducedMotionShare = 0.5f;
+
+    protected override void OnFirstFrame()
+    {
+        m_image = GetComponent<UiImage>();
+        if (ComfortOptions.Of(Runtime).reducedMotion) speed *= ReducedMotionShare;
+    }
 
     public void FadeOut() => FadeOut(Nothing);
 

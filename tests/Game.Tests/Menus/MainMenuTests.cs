@@ -109,7 +109,10 @@ public class MainMenuTests
         rig.Press(Key.Down);
         Assert.Equal("Ghost Toggle", focus.Focused!.SceneObject.Name);
         rig.Press(Key.Down);
+        Assert.Equal("Comfort Button", focus.Focused!.SceneObject.Name);
+        rig.Press(Key.Right);
         Assert.Equal("Back Button", focus.Focused!.SceneObject.Name);
+        rig.Press(Key.Left);
         rig.Press(Key.Left);
         Assert.Equal("Assist Button", focus.Focused!.SceneObject.Name);
         rig.Press(Key.Left);

@@ -6,8 +6,9 @@ using Kiln.UI;
 
 /// <summary>
 /// The main menu's settings: the music and sound-effects volumes, mute, fullscreen, removing ads, the best run's
-/// ghost, a page listing the controls for the keyboard, a gamepad and touch, and a page of assists. Volumes, mute,
-/// the ghost and the assists are kept across launches.
+/// ghost, the controls page (every binding, bound anew by a press), a page of assists and one of comfort options
+/// (text size, reduced motion, hold or toggle). Volumes, mute, the ghost, the controls, the assists and the comfort
+/// options are kept across launches.
 /// </summary>
 public static class SettingsPanel
 {
@@ -46,14 +47,48 @@ public static class SettingsPanel
 
         SceneObject controls = ControlsPage.Build(runtime, parent, panel.SceneObject);
         SceneObject assists = AssistPage(runtime, parent, panel.SceneObject, settings);
+        SceneObject comfort = ComfortPage(runtime, parent, panel.SceneObject, settings);
         void Open(SceneObject page)
         {
             panel.SceneObject.SetActive(false);
             page.SetActive(true);
         }
-        rows.Buttons(("Controls", () => Open(controls)), ("Assist", () => Open(assists)), ("Back", Close));
+        rows.Buttons(("Controls", () => Open(controls)), ("Assist", () => Open(assists)), ("Comfort", () => Open(comfort)), ("Back", Close));
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;
+    }
+
+    /// <summary>Text size, reduced motion, and hold or toggle for run and crouch, each with a line saying what it does.</summary>
+    private static SceneObject ComfortPage(Runtime runtime, UiRect parent, SceneObject settingsPanel, SettingsStore settings)
+    {
+        UiRect page = MenuWidgets.Area(runtime, "Comfort Panel", parent);
+        var rows = new SettingsRows(runtime, page, "Comfort");
+        void Close()
+        {
+            settings.Save();
+            settings.Apply(runtime);
+            page.SceneObject.SetActive(false);
+            settingsPanel.SetActive(true);
+        }
+        rows.Card.GetComponent<UiPanel>()!.OnBack.AddListener(Close);
+
+        int[] sizes = SettingsStore.TextSizes;
+        rows.Choice("Text size", "Text Size Choice", [.. sizes.Select(s => s.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %")],
+            Array.IndexOf(sizes, settings.textSizePercent), chosen =>
+            {
+                settings.textSizePercent = sizes[chosen];
+                runtime.Ui.TextScale = sizes[chosen] / 100f;
+            }, "Larger letters everywhere, as far as each box allows.");
+        rows.Toggle("Reduced motion", "Reduced Motion Toggle", settings.reducedMotion, on => settings.reducedMotion = on,
+            "The character does not lean into turns; fades are slower.");
+        string[] modes = ["Hold", "Toggle"];
+        rows.Choice("Run", "Run Mode Choice", modes, settings.runToggles ? 1 : 0, chosen => settings.runToggles = chosen == 1,
+            "Hold: run while held. Toggle: a press starts, the next stops.");
+        rows.Choice("Crouch", "Crouch Mode Choice", modes, settings.crouchToggles ? 1 : 0, chosen => settings.crouchToggles = chosen == 1,
+            "Hold: crouch while held. Toggle: a press crouches, the next stands.");
+        rows.Buttons(("Back", Close));
+        page.SceneObject.SetActive(false);
+        return page.SceneObject;
     }
 
     /// <summary>The assists, each with a line saying what it does; all off until the player turns one on.</summary>

@@ -86,7 +86,7 @@ public sealed class SettingsRows
         float first = -(buttons.Length - 1) * spacing * 0.5f;
         for (int i = 0; i < buttons.Length; i++)
             MenuWidgets.Button(m_runtime, Card, buttons[i].Caption, new Vector2(0.5f, 0f), new Vector2(first + i * spacing, 64f),
-                new Vector2(spacing - 40f, 72f), 36f, buttons[i].OnClick);
+                new Vector2(spacing - 40f, 72f), spacing >= 240f ? 36f : 28f, buttons[i].OnClick);
     }
 
     /// <summary>
