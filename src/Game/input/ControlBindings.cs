@@ -77,12 +77,36 @@ public sealed class ControlBindings
     };
 
     /// <summary>
+    /// Why binding <paramref name="key"/> to <paramref name="action"/> is refused, or null when it is not: the key
+    /// cannot be bound, or the action that has it could not take <paramref name="action"/>'s key in the swap (Pause's
+    /// Esc for Jump, say).
+    /// </summary>
+    public string? WhyNot(ControlAction action, Key key)
+    {
+        if (Refusal(action, key) is { } why) return why;
+        int holder = HolderOf(key, IsMenuAction(action));
+        Key given = KeyOf(action);
+        if (holder < 0 || holder == (int)action || given == DefaultKeys[holder] || Refusal(Actions[holder], given) is null) return null;
+        return $"{ControlsPage.Name(Actions[holder])} has it and cannot take {KeyNames.Of(given)} in its place";
+    }
+
+    /// <summary>As <see cref="WhyNot(ControlAction, Key)"/>, for a gamepad control of one of <see cref="PadActions"/>.</summary>
+    public string? WhyNot(ControlAction action, PadControl control)
+    {
+        if (Refusal(action, control) is { } why) return why;
+        int holder = PadHolderOf(control, IsMenuAction(action));
+        PadControl given = PadOf(action);
+        if (holder < 0 || PadActions[holder] == action || given == DefaultPad[holder] || Refusal(PadActions[holder], given) is null) return null;
+        return $"{ControlsPage.Name(PadActions[holder])} has it and cannot take the {given.name} in its place";
+    }
+
+    /// <summary>
     /// Binds <paramref name="key"/> to <paramref name="action"/>. The action that had it, if another, takes the
-    /// action's old key and is given back; a key that cannot be bound changes nothing.
+    /// action's old key and is given back. A binding <see cref="WhyNot(ControlAction, Key)"/> refuses throws.
     /// </summary>
     public ControlAction? Bind(ControlAction action, Key key)
     {
-        if (Refusal(action, key) is { } why) throw new ArgumentException($"{key} cannot be bound to {action}: {why}.", nameof(key));
+        if (WhyNot(action, key) is { } why) throw new ArgumentException($"{key} cannot be bound to {action}: {why}.", nameof(key));
         int holder = HolderOf(key, IsMenuAction(action));
         if (holder >= 0) m_keys[holder] = m_keys[(int)action];
         m_keys[(int)action] = key;
@@ -92,11 +116,9 @@ public sealed class ControlBindings
     /// <summary>As <see cref="Bind(ControlAction, Key)"/>, for a gamepad control of one of <see cref="PadActions"/>.</summary>
     public ControlAction? Bind(ControlAction action, PadControl control)
     {
-        if (Refusal(action, control) is { } why) throw new ArgumentException($"The {control.name} cannot be bound to {action}: {why}.", nameof(control));
+        if (WhyNot(action, control) is { } why) throw new ArgumentException($"The {control.name} cannot be bound to {action}: {why}.", nameof(control));
         int index = PadIndex(action);
-        int holder = -1;
-        for (int i = 0; i < m_pad.Length; i++)
-            if (m_pad[i] == control && IsMenuAction(PadActions[i]) == IsMenuAction(action)) holder = i;
+        int holder = PadHolderOf(control, IsMenuAction(action));
         if (holder >= 0) m_pad[holder] = m_pad[index];
         m_pad[index] = control;
         return holder >= 0 && holder != index ? PadActions[holder] : null;
@@ -222,6 +244,13 @@ public sealed class ControlBindings
     {
         for (int i = 0; i < m_keys.Length; i++)
             if (m_keys[i] == key && IsMenuAction(Actions[i]) == menus) return i;
+        return -1;
+    }
+
+    private int PadHolderOf(PadControl control, bool menus)
+    {
+        for (int i = 0; i < m_pad.Length; i++)
+            if (m_pad[i] == control && IsMenuAction(PadActions[i]) == menus) return i;
         return -1;
     }
 

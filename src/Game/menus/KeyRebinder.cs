@@ -72,7 +72,7 @@ public sealed class KeyRebinder : Component
         for (var key = Key.None + 1; key < Key.Count; key++)
         {
             if (!Input.GetKeyDown(key)) continue;
-            if (ControlBindings.Refusal(action, key) is { } why) End($"{KeyNames.Of(key)} cannot be bound: {why}. Nothing changed.");
+            if (bindings.WhyNot(action, key) is { } why) End($"{KeyNames.Of(key)} cannot be bound: {why}. Nothing changed.");
             else Bound(action, KeyNames.Of(key), bindings.Bind(action, key), a => KeyNames.Of(bindings.KeyOf(a)));
             return;
         }
@@ -81,7 +81,7 @@ public sealed class KeyRebinder : Component
     private bool Take(ControlAction action, PadControl control)
     {
         if (!waiting || !control.WentDown(Input)) return false;
-        if (ControlBindings.Refusal(action, control) is { } why) End($"The {control.name} cannot be bound: {why}. Nothing changed.");
+        if (bindings.WhyNot(action, control) is { } why) End($"The {control.name} cannot be bound: {why}. Nothing changed.");
         else Bound(action, control.name, bindings.Bind(action, control), a => bindings.PadOf(a).name);
         return true;
     }

@@ -67,6 +67,9 @@ public class RebindingTests
 
         Rebind(rig, "Jump Key", Key.Up);
         Assert.Contains("cannot be bound", rig.Text("Controls Status").Text);
+        // Jump has Left Shift now; Pause giving it Esc in a swap would bind Esc to Jump.
+        Rebind(rig, "Pause Key", Key.LeftShift);
+        Assert.Contains("Jump has it and cannot take Esc", rig.Text("Controls Status").Text);
         Rebind(rig, "Crouch Key", Key.Escape);
         Assert.Equal("Nothing changed.", rig.Text("Controls Status").Text);
         // Escape cancelled the binding; it did not close the page.
