@@ -71,6 +71,8 @@ public class GameManager : Component
         pauseMenuUI?.SetActive(false);
         Time.TimeScale = playSpeed;
         GameIsPaused = false;
+        // Back to a death's panel, play stays held until Continue.
+        failPanel?.GetComponent<FailPanel>()?.HoldPlay();
     }
 
     public void LoadMenu()

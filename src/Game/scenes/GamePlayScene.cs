@@ -32,16 +32,13 @@ public static class GamePlayScene
         runtime.CreateObject("Level Outcome").AddComponent<LevelOutcome>();
 
         // The counters, the pause button and the countdown sit below the banner's strip.
-        Canvas hudCanvas = runtime.CreateObject("HUD Canvas").AddComponent<Canvas>();
-        hudCanvas.SortOrder = 5;
+        Canvas hudCanvas = ScreenCanvas.Create(runtime, "HUD Canvas", 5);
         UiRect hud = BannerClearance.Create(runtime, "HUD Area", hudCanvas);
         // The countdown stays readable over every panel; the panels' cards sit below it.
-        Canvas countdownCanvas = runtime.CreateObject("Countdown Canvas").AddComponent<Canvas>();
-        countdownCanvas.SortOrder = 25;
+        Canvas countdownCanvas = ScreenCanvas.Create(runtime, "Countdown Canvas", 25);
         UiText timerText = TimerText(runtime, BannerClearance.Create(runtime, "Countdown Area", countdownCanvas));
 
-        Canvas panels = runtime.CreateObject("Panels Canvas").AddComponent<Canvas>();
-        panels.SortOrder = 20;
+        Canvas panels = ScreenCanvas.Create(runtime, "Panels Canvas", 20);
         game.failPanel = FailPanelOf(runtime, panels, game);
         LevelManager levels = runtime.CreateObject("Level Manager").AddComponent<LevelManager>();
         levels.gameManager = game;
@@ -97,13 +94,12 @@ public static class GamePlayScene
         runtime.CreateObject("Score").AddComponent<Score>();
         HudPrefab.Create(runtime, hud);
         MenuWidgets.Button(runtime, hud, "II", Vector2.One, new Vector2(-90f, -50f), game.Pause)
-            .GetComponent<UiImage>()!.SizeDelta = new Vector2(88f, 72f);
+            .GetComponent<UiImage>()!.SizeDelta = new Vector2(88f, 80f);
 
         OnScreenControlsPrefab.Controls controls = OnScreenControlsPrefab.Create(runtime);
         CameraRigPrefab.Create(runtime, chosenPlayer!.Transform, controls.Stick);
 
-        Canvas fadeCanvas = runtime.CreateObject("Fade Canvas").AddComponent<Canvas>();
-        fadeCanvas.SortOrder = 30;
+        Canvas fadeCanvas = ScreenCanvas.Create(runtime, "Fade Canvas", 30);
         SceneObject fade = runtime.CreateObject("Fader", fadeCanvas.Transform);
         UiImage curtain = fade.AddComponent<UiImage>();
         curtain.StretchToParent();
@@ -160,6 +156,7 @@ public static class GamePlayScene
             new LevelKit(runtime, root.Transform).Slab("Floor", Vector3.Zero, new Vector3(12f, 1f, 12f), Palette.Stone);
             LevelBuilder.AddSky(root, new LevelSky());
             Canvas canvas = runtime.CreateObject("Notice Canvas", root.Transform).AddComponent<Canvas>();
+            canvas.PortraitReferenceResolution = ScreenCanvas.Portrait;
             canvas.SortOrder = 15;
             SceneObject notice = PanelPrefab.Create(runtime, canvas, "Unavailable Notice", "Level unavailable", Palette.Ash,
                 ("Menu", game.LoadMenu));
@@ -180,6 +177,8 @@ public static class GamePlayScene
     {
         UiText text = HudPlates.Labelled(runtime, "Timer", area.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f),
             new Vector2(0f, -12f), new Vector2(180f, 76f), 22f, HudPlates.Opacity, 40f);
+        // A tall window has no room beside the counters: the countdown goes under them.
+        ScreenCanvas.InPortrait(text.Transform.Parent!.SceneObject.GetComponent<UiImage>()!, new Vector2(0.5f, 1f), new Vector2(0f, -100f));
         text.Text = "--:--";
         return text;
     }

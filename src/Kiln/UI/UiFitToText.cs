@@ -27,6 +27,7 @@ public sealed class UiFitToText : Component
     {
         rect ??= GetComponent<UiRect>();
         if (rect is null || Text is null) return;
+        Text.ShrinksToFit = false;
         // The label lays itself out again in its fitted width, so laying it out here within the most width each frame
         // would do both layouts every frame.
         var inputs = new FitInputs(Text, Text.Version, Runtime.Ui.MeasureVersion, Text.FontSize, Runtime.Ui.TextScale, Text.WrapText, MaxWidth, Padding);

@@ -20,7 +20,9 @@ public sealed class UiText : UiGraphic
     private bool laidOutWrap;
     private float laidOutScale = float.NaN;
     private float laidOutHeight = float.NaN;
+    private bool laidOutShrinks;
     private float shownSize;
+    private const int WrapSteps = 4;
 
     public UiText() => Color = new Color(0.2f, 0.2f, 0.2f);
 
@@ -42,8 +44,8 @@ public sealed class UiText : UiGraphic
 
     /// <summary>
     /// The size the text is shown at: <see cref="FontSize"/> times the UI's <see cref="UiSystem.TextScale"/>, less
-    /// where a label that does not wrap would grow out of its rectangle (wider, less a small margin, or taller), but never below
-    /// <see cref="FontSize"/>. A wrapping label takes the whole factor and wraps onto more lines.
+    /// where it would grow out of its rectangle (wider, less a small margin, or taller; a wrapping label wraps onto more
+    /// lines first), but never below <see cref="FontSize"/>; see <see cref="ShrinksToFit"/>.
     /// </summary>
     public float ShownFontSize
     {
@@ -53,6 +55,12 @@ public sealed class UiText : UiGraphic
             return shownSize;
         }
     }
+
+    /// <summary>
+    /// Whether enlarged text comes back down to fit its rectangle; a panel that grows with its text
+    /// (<see cref="UiFitToText"/>) turns this off, since its text makes the room it needs.
+    /// </summary>
+    public bool ShrinksToFit { get; set; } = true;
 
     public HorizontalAlignment HorizontalAlignment { get; set; } = HorizontalAlignment.Center;
 
@@ -77,7 +85,8 @@ public sealed class UiText : UiGraphic
         UiSystem ui = Runtime.Ui;
         float height = Size.Y;
         if (laidOutVersion == Version && laidOutMeasure == ui.MeasureVersion && laidOutWidth == width
-            && laidOutSize == FontSize && laidOutWrap == WrapText && laidOutScale == ui.TextScale && laidOutHeight == height) return lines;
+            && laidOutSize == FontSize && laidOutWrap == WrapText && laidOutScale == ui.TextScale && laidOutHeight == height
+            && laidOutShrinks == ShrinksToFit) return lines;
         laidOutVersion = Version;
         laidOutMeasure = ui.MeasureVersion;
         laidOutWidth = width;
@@ -85,9 +94,21 @@ public sealed class UiText : UiGraphic
         laidOutWrap = WrapText;
         laidOutScale = ui.TextScale;
         laidOutHeight = height;
+        laidOutShrinks = ShrinksToFit;
         shownSize = FontSize * ui.TextScale;
         TextLayout.Lay(text, shownSize, WrapText ? width : float.PositiveInfinity, ui.TextMeasure, lines);
-        if (WrapText || shownSize <= FontSize) return lines;
+        if (!ShrinksToFit || shownSize <= FontSize) return lines;
+        if (WrapText)
+        {
+            // Smaller text may take fewer lines, so it steps down to the designed size until its lines fit.
+            float step = (shownSize - FontSize) / WrapSteps;
+            while (HeightAt(lines.Count, shownSize) > height && shownSize > FontSize)
+            {
+                shownSize = MathF.Max(FontSize, shownSize - step);
+                TextLayout.Lay(text, shownSize, width, ui.TextMeasure, lines);
+            }
+            return lines;
+        }
 
         float widest = 0f;
         for (int i = 0; i < lines.Count; i++) widest = MathF.Max(widest, lines[i].Width);

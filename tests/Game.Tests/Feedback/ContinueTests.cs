@@ -42,6 +42,24 @@ public class ContinueTests
     }
 
     [Fact]
+    public void Pausing_over_a_deaths_panel_and_resuming_keeps_play_held_until_continue()
+    {
+        var play = new FeedbackPlay();
+        play.DieAndRespawn();
+        float shown = play.Timer.currentTime;
+
+        play.Press(Key.Escape);
+        Assert.True(play.Shown(play.Game.pauseMenuUI));
+        play.Press(Key.Escape);
+        Assert.False(play.Shown(play.Game.pauseMenuUI));
+        play.Host.Step(60);
+
+        Assert.True(play.Shown(play.Game.failPanel));
+        Assert.Equal(0f, play.Host.Time.TimeScale);
+        Assert.Equal(shown, play.Timer.currentTime);
+    }
+
+    [Fact]
     public void The_last_life_lost_offers_only_restart_and_menu_and_fails_the_level()
     {
         var play = new FeedbackPlay();

@@ -77,4 +77,30 @@ public class PanelInputTests
         play.Press(Key.Space);
         Assert.Equal(1, play.Player.jumpCounter);
     }
+
+    [Fact]
+    public void The_pad_button_that_presses_resume_is_no_jump_while_it_stays_down()
+    {
+        var play = new FeedbackPlay();
+        play.Host.StepSeconds(0.5f);
+        play.Press(Key.Escape);
+        Assert.Equal("Resume Button", play.Runtime.Ui.Focus.Focused!.SceneObject.Name);
+
+        // South both presses the focused button (its first press shows the focus) and jumps.
+        play.Host.Input.Hold(GamepadButton.South);
+        play.Host.Step();
+        play.Host.Input.Release(GamepadButton.South);
+        play.Host.Step();
+        play.Host.Input.Hold(GamepadButton.South);
+        play.Host.Step();
+        Assert.False(play.Shown(play.Game.pauseMenuUI));
+        play.Host.Step(20);
+        Assert.Equal(0, play.Player.jumpCounter);
+
+        play.Host.Input.Release(GamepadButton.South);
+        play.Host.Step();
+        play.Host.Input.Hold(GamepadButton.South);
+        play.Host.Step();
+        Assert.Equal(1, play.Player.jumpCounter);
+    }
 }

@@ -95,7 +95,9 @@ public class SettingsTests
         first.Runtime.FindObject("No Damage Toggle")!.GetComponent<UiToggle>()!.IsOn = true;
         first.Runtime.FindObject("Skip Level Toggle")!.GetComponent<UiToggle>()!.IsOn = true;
         first.Click("Back");
+        first.Click("Comfort");
         first.Runtime.FindObject("Ghost Toggle")!.GetComponent<UiToggle>()!.IsOn = false;
+        first.Click("Back");
         first.Click("Back");
 
         var again = new MenuRig(stored);

@@ -198,8 +198,8 @@ public class RebindingTests
         Assert.Equal("Controls Button", focus.Focused!.SceneObject.Name);
         // Enter is the menus' up now: it moves the focus and presses nothing.
         rig.Press(Key.Enter);
-        Assert.Equal("Ghost Toggle", focus.Focused!.SceneObject.Name);
+        Assert.Equal("Remove Ads Toggle", focus.Focused!.SceneObject.Name);
         rig.Press(Key.W);
-        Assert.False(rig.Runtime.FindObject("Ghost Toggle")!.GetComponent<UiToggle>()!.IsOn);
+        Assert.True(rig.Runtime.FindObject("Remove Ads Toggle")!.GetComponent<UiToggle>()!.IsOn);
     }
 }

@@ -73,12 +73,17 @@ public static class ControlsPage
         ["Fullscreen", "F11, Alt+Enter", "", "settings"],
     ];
 
-    /// <summary>The page, hidden; its Back returns to <paramref name="settings"/>, unless it cancels a binding.</summary>
+    /// <summary>
+    /// The page, hidden; its Back returns to <paramref name="settings"/>, unless it cancels a binding. A wide window
+    /// shows a table of every way to act; a tall one a list of the bindings alone, an action with its key and pad
+    /// control to a line.
+    /// </summary>
     public static SceneObject Build(Runtime runtime, UiRect parent, SceneObject settings)
     {
         UiRect page = MenuWidgets.Area(runtime, "Controls Panel", parent);
         UiImage card = MenuWidgets.Card(runtime, "Controls Card", page, Centre, Vector2.Zero, new Vector2(1180f, 680f),
             Palette.Ink.WithAlpha(0.9f));
+        ScreenCanvas.InPortrait(card, Centre, Vector2.Zero, new Vector2(580f, 880f));
         UiPanel focus = card.AddComponent<UiPanel>();
         KeyRebinder rebinder = card.AddComponent<KeyRebinder>();
         void Close()
@@ -89,53 +94,87 @@ public static class ControlsPage
         }
         focus.OnBack.AddListener(Close);
         MenuWidgets.Label(runtime, "Controls Title", card, "Controls", new Vector2(0.5f, 1f), new Vector2(0f, -30f),
-            new Vector2(600f, 50f), 40f, Color.White);
+            new Vector2(540f, 50f), 40f, Color.White);
 
+        UiRect table = MenuWidgets.Area(runtime, "Controls Table", card);
+        UiRect list = MenuWidgets.Area(runtime, "Controls List", card);
+        Captions wide = Table(runtime, table, rebinder);
+        Captions tall = List(runtime, list, rebinder);
+        PortraitSwap swap = card.AddComponent<PortraitSwap>();
+        swap.wide = table.SceneObject;
+        swap.tall = list.SceneObject;
+
+        rebinder.status = MenuWidgets.Label(runtime, "Controls Status", card, "Press a binding, then the new key, button or trigger.",
+            new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(540f, 30f), 21f, Palette.Mint);
+        ScreenCanvas.InPortrait(rebinder.status, new Vector2(0.5f, 0f), new Vector2(0f, 86f));
+        void Show()
+        {
+            ControlBindings bound = ControlBindings.Of(runtime);
+            wide.Show(bound, rebinder);
+            tall.Show(bound, rebinder);
+        }
+        rebinder.onChanged.AddListener(Show);
+        Show();
+
+        MenuWidgets.Button(runtime, card, "Reset to defaults", new Vector2(0.5f, 0f), new Vector2(-140f, 36f), new Vector2(270f, 52f), 26f,
+            rebinder.ResetToDefaults);
+        MenuWidgets.Button(runtime, card, "Back", new Vector2(0.5f, 0f), new Vector2(140f, 36f), new Vector2(250f, 52f), 28f, Close);
+        page.SceneObject.SetActive(false);
+        return page.SceneObject;
+    }
+
+    /// <summary>Every action with its key, gamepad and touch control, and the window's fixed keys, in four columns.</summary>
+    private static Captions Table(Runtime runtime, UiRect table, KeyRebinder rebinder)
+    {
         string[] header = ["Action", "Keyboard", "Gamepad", "Touch / mouse"];
-        for (int column = 0; column < header.Length; column++) Cell(runtime, card, $"Controls 0.{column}", header[column], column, HeaderY, Palette.Gold);
+        for (int column = 0; column < header.Length; column++) Cell(runtime, table, $"Controls 0.{column}", header[column], column, HeaderY, Palette.Gold);
 
         ControlAction[] actions = ControlBindings.Actions;
-        var keyCaptions = new UiText[actions.Length];
-        var padCaptions = new UiText?[actions.Length];
+        var captions = new Captions(actions.Length);
         for (int row = 0; row < actions.Length; row++)
         {
             ControlAction action = actions[row];
             float y = HeaderY - (row + 1) * RowSpacing;
-            Cell(runtime, card, $"Controls {row + 1}.0", Label(action), 0, y, Color.White);
-            keyCaptions[row] = BindButton(runtime, card, $"{action} Key", 1, y, () => rebinder.Listen(action, pad: false));
+            Cell(runtime, table, $"Controls {row + 1}.0", Label(action), 0, y, Color.White);
+            captions.keys[row] = BindButton(runtime, table, $"{action} Key", new Vector2(ColumnX[1], y), () => rebinder.Listen(action, pad: false));
             if (ControlBindings.HasPad(action))
-                padCaptions[row] = BindButton(runtime, card, $"{action} Pad", 2, y, () => rebinder.Listen(action, pad: true));
+                captions.pads[row] = BindButton(runtime, table, $"{action} Pad", new Vector2(ColumnX[2], y), () => rebinder.Listen(action, pad: true));
             else
-                Cell(runtime, card, $"Controls {row + 1}.2", ControlBindings.Of(runtime).PadNameOf(action), 2, y, Color.White);
-            Cell(runtime, card, $"Controls {row + 1}.3", Touch(action), 3, y, Color.White);
+                Cell(runtime, table, $"Controls {row + 1}.2", ControlBindings.Of(runtime).PadNameOf(action), 2, y, Color.White);
+            Cell(runtime, table, $"Controls {row + 1}.3", Touch(action), 3, y, Color.White);
         }
         for (int i = 0; i < FixedRows.Length; i++)
         {
             float y = HeaderY - (actions.Length + 1 + i) * RowSpacing;
             for (int column = 0; column < header.Length; column++)
-                Cell(runtime, card, $"Controls {actions.Length + 1 + i}.{column}", FixedRows[i][column], column, y, Color.White);
+                Cell(runtime, table, $"Controls {actions.Length + 1 + i}.{column}", FixedRows[i][column], column, y, Color.White);
         }
+        return captions;
+    }
 
-        rebinder.status = MenuWidgets.Label(runtime, "Controls Status", card, "Press a binding, then the new key, button or trigger.", Centre,
-            new Vector2(0f, HeaderY - (actions.Length + FixedRows.Length + 1) * RowSpacing - 6f), new Vector2(1120f, 30f), 21f, Palette.Mint);
-        void Show()
+    /// <summary>For a tall window: each action over its key and gamepad bindings, one action to a line.</summary>
+    private static Captions List(Runtime runtime, UiRect list, KeyRebinder rebinder)
+    {
+        const float top = 370f, spacing = 38f, labelX = -140f, keyX = 75f, padX = 205f;
+        var buttonSize = new Vector2(125f, 32f);
+        ControlAction[] actions = ControlBindings.Actions;
+        var captions = new Captions(actions.Length);
+        for (int row = 0; row < actions.Length; row++)
         {
-            ControlBindings bound = ControlBindings.Of(runtime);
-            for (int row = 0; row < actions.Length; row++)
-            {
-                keyCaptions[row].Text = rebinder.IsListening(actions[row], pad: false) ? Awaited : KeyNames.Of(bound.KeyOf(actions[row]));
-                if (padCaptions[row] is { } pad)
-                    pad.Text = rebinder.IsListening(actions[row], pad: true) ? Awaited : bound.PadOf(actions[row]).name;
-            }
+            ControlAction action = actions[row];
+            float y = top - row * spacing;
+            MenuWidgets.Label(runtime, $"Controls Item {row}", list, Name(action), Centre, new Vector2(labelX, y), new Vector2(270f, spacing), 20f,
+                Color.White, HorizontalAlignment.Left);
+            captions.keys[row] = BindButton(runtime, list, $"{action} Key (tall)", new Vector2(keyX, y), () => rebinder.Listen(action, pad: false),
+                buttonSize);
+            if (ControlBindings.HasPad(action))
+                captions.pads[row] = BindButton(runtime, list, $"{action} Pad (tall)", new Vector2(padX, y), () => rebinder.Listen(action, pad: true),
+                    buttonSize);
+            else
+                MenuWidgets.Label(runtime, $"Controls Stick {row}", list, ControlBindings.Of(runtime).PadNameOf(action), Centre, new Vector2(padX, y),
+                    new Vector2(125f, spacing), 18f, Color.White);
         }
-        rebinder.onChanged.AddListener(Show);
-        Show();
-
-        MenuWidgets.Button(runtime, card, "Reset to defaults", new Vector2(0.5f, 0f), new Vector2(-170f, 36f), new Vector2(320f, 52f), 28f,
-            rebinder.ResetToDefaults);
-        MenuWidgets.Button(runtime, card, "Back", new Vector2(0.5f, 0f), new Vector2(170f, 36f), new Vector2(260f, 52f), 28f, Close);
-        page.SceneObject.SetActive(false);
-        return page.SceneObject;
+        return captions;
     }
 
     private static void Cell(Runtime runtime, UiRect card, string name, string text, int column, float y, Color color)
@@ -145,13 +184,30 @@ public static class ControlsPage
             column == 0 ? HorizontalAlignment.Left : HorizontalAlignment.Center);
     }
 
-    /// <summary>A slim button in a cell that starts a binding; gives its caption, which shows the bound name.</summary>
-    private static UiText BindButton(Runtime runtime, UiRect card, string name, int column, float y, Action onClick)
+    /// <summary>A slim button that starts a binding; gives its caption, which shows the bound name.</summary>
+    private static UiText BindButton(Runtime runtime, UiRect parent, string name, Vector2 at, Action onClick, Vector2? size = null)
     {
-        UiButton button = MenuWidgets.Button(runtime, card, "", Centre, new Vector2(ColumnX[column], y), BindButtonSize, 19f, onClick);
+        UiButton button = MenuWidgets.Button(runtime, parent, "", Centre, at, size ?? BindButtonSize, 19f, onClick);
         button.SceneObject.Name = name;
         button.GetComponent<UiImage>()!.CornerRadius = 10f;
         button.GetComponent<UiImage>()!.OutlineWidth = 2f;
         return button.SceneObject.GetComponentInChildren<UiText>()!;
+    }
+
+    /// <summary>The captions of one view's binding buttons, by action; null where the pad goes with a stick.</summary>
+    private sealed class Captions(int count)
+    {
+        public readonly UiText[] keys = new UiText[count];
+        public readonly UiText?[] pads = new UiText?[count];
+
+        public void Show(ControlBindings bound, KeyRebinder rebinder)
+        {
+            ControlAction[] actions = ControlBindings.Actions;
+            for (int row = 0; row < actions.Length; row++)
+            {
+                keys[row].Text = rebinder.IsListening(actions[row], pad: false) ? Awaited : KeyNames.Of(bound.KeyOf(actions[row]));
+                if (pads[row] is { } pad) pad.Text = rebinder.IsListening(actions[row], pad: true) ? Awaited : bound.PadOf(actions[row]).name;
+            }
+        }
     }
 }

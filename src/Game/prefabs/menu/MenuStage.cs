@@ -23,9 +23,10 @@ public static class MenuStage
     public static Parts Build(Runtime runtime, int heroIndex)
     {
         SceneObject camera = runtime.CreateObject("Main Camera");
-        camera.Transform.Position = new Vector3(0f, 1.35f, -4.3f);
-        camera.Transform.LookAt(new Vector3(-1.55f, 0.95f, 0f));
+        camera.Transform.Position = MenuCameraFraming.WidePosition;
+        camera.Transform.LookAt(MenuCameraFraming.WideTarget);
         camera.AddComponent<Camera>().IsMain = true;
+        MenuCameraFraming framing = camera.AddComponent<MenuCameraFraming>();
         SceneObject sun = runtime.CreateObject("Key Light");
         sun.Transform.Rotation = KMath.FromEuler(40f, 20f, 0f);
         sun.AddComponent<DirectionalLight>().Intensity = 1.15f;
@@ -46,6 +47,7 @@ public static class MenuStage
         var characters = new SceneObject[CharacterRoster.Count];
         for (int i = 0; i < characters.Length; i++) characters[i] = Display(runtime, shop.Transform, CharacterRoster.At(i).Name, i);
         shop.SetActive(false);
+        framing.shopCharacters = shop;
         return new Parts(hero, shop, characters);
     }
 

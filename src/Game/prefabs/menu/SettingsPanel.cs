@@ -5,9 +5,9 @@ using Kiln.Rendering;
 using Kiln.UI;
 
 /// <summary>
-/// The main menu's settings: the music and sound-effects volumes, mute, fullscreen, removing ads, the best run's
-/// ghost, the controls page (every binding, bound anew by a press), a page of assists and one of comfort options
-/// (text size, reduced motion, hold or toggle). Volumes, mute, the ghost, the controls, the assists and the comfort
+/// The main menu's settings: the music and sound-effects volumes, mute, fullscreen, removing ads, the controls page
+/// (every binding, bound anew by a press), a page of assists and one of comfort options (text size, reduced motion,
+/// hold or toggle, the best run's ghost). Volumes, mute, the ghost, the controls, the assists and the comfort
 /// options are kept across launches.
 /// </summary>
 public static class SettingsPanel
@@ -43,8 +43,6 @@ public static class SettingsPanel
             Ads_Script.current?.ApplyRemoveAds();
         });
 
-        rows.Toggle("Show ghost", "Ghost Toggle", settings.showGhost, on => settings.showGhost = on);
-
         SceneObject controls = ControlsPage.Build(runtime, parent, panel.SceneObject);
         SceneObject assists = AssistPage(runtime, parent, panel.SceneObject, settings);
         SceneObject comfort = ComfortPage(runtime, parent, panel.SceneObject, settings);
@@ -58,7 +56,10 @@ public static class SettingsPanel
         return panel.SceneObject;
     }
 
-    /// <summary>Text size, reduced motion, and hold or toggle for run and crouch, each with a line saying what it does.</summary>
+    /// <summary>
+    /// Text size, reduced motion, and hold or toggle for run and crouch, each with a line saying what it does, and
+    /// whether the best run's ghost is shown.
+    /// </summary>
     private static SceneObject ComfortPage(Runtime runtime, UiRect parent, SceneObject settingsPanel, SettingsStore settings)
     {
         UiRect page = MenuWidgets.Area(runtime, "Comfort Panel", parent);
@@ -78,14 +79,15 @@ public static class SettingsPanel
             {
                 settings.textSizePercent = sizes[chosen];
                 runtime.Ui.TextScale = sizes[chosen] / 100f;
-            }, "Larger letters everywhere, as far as each box allows.");
+            }, "Larger letters, as far as each box allows.");
         rows.Toggle("Reduced motion", "Reduced Motion Toggle", settings.reducedMotion, on => settings.reducedMotion = on,
-            "The character does not lean into turns; fades are slower.");
+            "No lean into turns; slower fades.");
         string[] modes = ["Hold", "Toggle"];
         rows.Choice("Run", "Run Mode Choice", modes, settings.runToggles ? 1 : 0, chosen => settings.runToggles = chosen == 1,
-            "Hold: run while held. Toggle: a press starts, the next stops.");
+            "Toggle: one press runs, the next stops.");
         rows.Choice("Crouch", "Crouch Mode Choice", modes, settings.crouchToggles ? 1 : 0, chosen => settings.crouchToggles = chosen == 1,
-            "Hold: crouch while held. Toggle: a press crouches, the next stands.");
+            "Toggle: one press crouches, the next stands.");
+        rows.Toggle("Show ghost", "Ghost Toggle", settings.showGhost, on => settings.showGhost = on);
         rows.Buttons(("Back", Close));
         page.SceneObject.SetActive(false);
         return page.SceneObject;
@@ -108,13 +110,13 @@ public static class SettingsPanel
         string[] captions = [.. speeds.Select(s => s.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %")];
         rows.Choice("Game speed", "Game Speed Choice", captions, Array.IndexOf(speeds, settings.gameSpeedPercent),
             chosen => settings.gameSpeedPercent = speeds[chosen],
-            "Everything in a level moves slower, the countdown too.");
+            "Everything moves slower, the countdown too.");
         rows.Toggle("No damage", "No Damage Toggle", settings.noDamage, on => settings.noDamage = on,
-            "Nothing hurts you; a fall puts you back at the last flag.");
+            "Nothing hurts; a fall takes you to the last flag.");
         rows.Toggle("No countdown", "No Countdown Toggle", settings.noCountdown, on => settings.noCountdown = on,
-            "The countdown is hidden and time never runs out.");
+            "No countdown shown; time never runs out.");
         rows.Toggle("Skip level", "Skip Level Toggle", settings.skipLevel, on => settings.skipLevel = on,
-            "The pause menu can skip a level: the next opens, without coins.");
+            "The pause menu skips a level, without coins.");
         rows.Note("Assist Note", "With any assist on, a run keeps no best time.");
         rows.Buttons(("Back", Close));
         page.SceneObject.SetActive(false);

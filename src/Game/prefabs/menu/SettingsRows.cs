@@ -6,23 +6,27 @@ using Kiln.UI;
 
 /// <summary>
 /// A settings page laid out as rows: a card with a title, one row per setting (its name on the left, its control on
-/// the right) stacked from the top, and a row of buttons at the bottom. The card grows with its rows, so a page takes
-/// a setting more without anything else moving by hand; keys and a gamepad move through the rows from the top. A row
-/// may carry a line under its name that says what the setting does.
+/// the right) stacked from the top, and the buttons at the bottom, two to a line. The card grows with its rows and
+/// buttons, so a page takes a setting more without anything else moving by hand; keys and a gamepad move through the
+/// rows from the top. A row may carry a line under its name that says what the setting does.
 /// </summary>
 public sealed class SettingsRows
 {
-    private const float Width = 760f;
+    // Narrow enough for a tall window too, so the page is laid out one way for both.
+    private const float Width = 600f;
     private const float RowHeight = 70f;
     private const float ExplainedRowHeight = 92f;
     private const float NoteHeight = 40f;
     private const float TitleRoom = 130f;
     private const float ButtonRoom = 120f;
+    private const float ButtonLine = 84f;
+    private const int ButtonsPerLine = 2;
     private static readonly Vector2 Top = new(0.5f, 1f);
 
     private readonly Runtime m_runtime;
     private readonly UiPanel m_focus;
     private float m_rowsHeight;
+    private float m_buttonsHeight = ButtonRoom;
 
     public SettingsRows(Runtime runtime, UiRect parent, string title)
     {
@@ -30,14 +34,14 @@ public sealed class SettingsRows
         Card = MenuWidgets.Card(m_runtime, title + " Card", parent, new Vector2(0.5f), Vector2.Zero, new Vector2(Width, TitleRoom + ButtonRoom),
             Palette.Ink.WithAlpha(0.85f));
         m_focus = Card.AddComponent<UiPanel>();
-        MenuWidgets.Label(m_runtime, title + " Title", Card, title, Top, new Vector2(0f, -64f), new Vector2(600f, 80f), 60f, Color.White);
+        MenuWidgets.Label(m_runtime, title + " Title", Card, title, Top, new Vector2(0f, -64f), new Vector2(560f, 80f), 60f, Color.White);
     }
 
     public UiImage Card { get; }
 
     public UiSlider Slider(string label, string name, float value, Action<float> onChange)
     {
-        UiSlider slider = MenuWidgets.Slider(m_runtime, name, Card, Top, new Vector2(150f, NextRow(label)), new Vector2(300f, 24f));
+        UiSlider slider = MenuWidgets.Slider(m_runtime, name, Card, Top, new Vector2(150f, NextRow(label)), new Vector2(240f, 24f));
         slider.Value = value;
         slider.OnValueChanged.AddListener(onChange);
         m_focus.FirstSelected ??= slider;
@@ -73,36 +77,39 @@ public sealed class SettingsRows
     }
 
     /// <summary>A line of small print across the card, in a row of its own.</summary>
-    public UiText Note(string name, string text)
-    {
-        return MenuWidgets.Label(m_runtime, name, Card, text, Top, new Vector2(0f, Grow(NoteHeight)), new Vector2(Width - 60f, NoteHeight), 22f, Palette.Gold);
-    }
+    public UiText Note(string name, string text) =>
+        MenuWidgets.Label(m_runtime, name, Card, text, Top, new Vector2(0f, Grow(NoteHeight)), new Vector2(Width - 60f, NoteHeight), 22f, Palette.Gold);
 
-    /// <summary>The buttons along the bottom of the card, side by side.</summary>
+    /// <summary>The buttons along the bottom of the card, side by side, two to a line; a line of one is centred.</summary>
     public void Buttons(params (string Caption, Action OnClick)[] buttons)
     {
-        // Buttons that do not fit at full spacing share the card's width.
-        float spacing = Math.Min(300f, (Width - 40f) / buttons.Length);
-        float first = -(buttons.Length - 1) * spacing * 0.5f;
+        const float spacing = 280f;
+        int lines = (buttons.Length + ButtonsPerLine - 1) / ButtonsPerLine;
+        m_buttonsHeight = ButtonRoom + (lines - 1) * ButtonLine;
+        Resize();
         for (int i = 0; i < buttons.Length; i++)
-            MenuWidgets.Button(m_runtime, Card, buttons[i].Caption, new Vector2(0.5f, 0f), new Vector2(first + i * spacing, 64f),
-                new Vector2(spacing - 40f, 72f), spacing >= 240f ? 36f : 28f, buttons[i].OnClick);
+        {
+            int line = i / ButtonsPerLine;
+            int onLine = Math.Min(ButtonsPerLine, buttons.Length - line * ButtonsPerLine);
+            float x = (i % ButtonsPerLine - (onLine - 1) * 0.5f) * spacing;
+            MenuWidgets.Button(m_runtime, Card, buttons[i].Caption, new Vector2(0.5f, 0f), new Vector2(x, 64f + (lines - 1 - line) * ButtonLine),
+                new Vector2(250f, 72f), 36f, buttons[i].OnClick);
+        }
     }
 
     /// <summary>
-    /// Adds a row with <paramref name="label"/>, and <paramref name="explanation"/> in small print across the card
-    /// under it, and gives the height, from the card's top, the row's control sits at.
+    /// Adds a row with <paramref name="label"/>, and <paramref name="explanation"/> in small print under it from the
+    /// same left edge, and gives the height, from the card's top, the row's control sits at.
     /// </summary>
     private float NextRow(string label, string? explanation = null)
     {
         float middle = Grow(explanation is null ? RowHeight : ExplainedRowHeight);
         float y = explanation is null ? middle : middle + 14f;
-        MenuWidgets.Label(m_runtime, label + " Label", Card, label, Top, new Vector2(-150f, y), new Vector2(320f, 56f), 34f,
+        MenuWidgets.Label(m_runtime, label + " Label", Card, label, Top, new Vector2(-125f, y), new Vector2(270f, 56f), 34f,
             Color.White, HorizontalAlignment.Left);
-        // Under the name, from the same left edge.
         if (explanation is not null)
-            MenuWidgets.Label(m_runtime, label + " Explanation", Card, explanation, Top, new Vector2(0f, middle - 30f),
-                new Vector2(620f, 28f), 21f, Palette.Paper, HorizontalAlignment.Left);
+            MenuWidgets.Label(m_runtime, label + " Explanation", Card, explanation, Top, new Vector2(10f, middle - 30f),
+                new Vector2(540f, 28f), 21f, Palette.Paper, HorizontalAlignment.Left);
         return y;
     }
 
@@ -111,7 +118,9 @@ public sealed class SettingsRows
     {
         float middle = -(TitleRoom + m_rowsHeight + height * 0.5f);
         m_rowsHeight += height;
-        Card.SizeDelta = new Vector2(Width, TitleRoom + m_rowsHeight + ButtonRoom);
+        Resize();
         return middle;
     }
+
+    private void Resize() => Card.SizeDelta = new Vector2(Width, TitleRoom + m_rowsHeight + m_buttonsHeight);
 }
