@@ -215,10 +215,11 @@ public sealed class ControlBindings
     {
         _ when HasPad(action) => PadOf(action).name,
         ControlAction.TurnLeft or ControlAction.TurnRight => "right stick",
-        ControlAction.MenuUp => "d-pad up, left stick",
-        ControlAction.MenuDown => "d-pad down, left stick",
-        ControlAction.MenuLeft => "d-pad left, left stick",
-        ControlAction.MenuRight => "d-pad right, left stick",
+        // The left stick steers the menus too.
+        ControlAction.MenuUp => "d-pad up",
+        ControlAction.MenuDown => "d-pad down",
+        ControlAction.MenuLeft => "d-pad left",
+        ControlAction.MenuRight => "d-pad right",
         _ => "left stick",
     };
 

@@ -12,10 +12,10 @@ using Kiln.UI;
 public static class ControlsPage
 {
     private static readonly Vector2 Centre = new(0.5f);
-    private const float RowSpacing = 29f;
-    private const float HeaderY = 268f;
+    private const float RowSpacing = 28f;
+    private const float HeaderY = 258f;
     private static readonly float[] ColumnX = [-400f, -90f, 170f, 420f];
-    private static readonly Vector2 BindButtonSize = new(230f, 26f);
+    private static readonly Vector2 BindButtonSize = new(230f, 25f);
 
     /// <summary>A binding's caption while its new key is awaited.</summary>
     private const string Awaited = "press...";
@@ -81,7 +81,7 @@ public static class ControlsPage
     public static SceneObject Build(Runtime runtime, UiRect parent, SceneObject settings)
     {
         UiRect page = MenuWidgets.Area(runtime, "Controls Panel", parent);
-        UiImage card = MenuWidgets.Card(runtime, "Controls Card", page, Centre, Vector2.Zero, new Vector2(1180f, 680f),
+        UiImage card = MenuWidgets.Card(runtime, "Controls Card", page, Centre, Vector2.Zero, new Vector2(1180f, 660f),
             Palette.Ink.WithAlpha(0.9f));
         ScreenCanvas.InPortrait(card, Centre, Vector2.Zero, new Vector2(580f, 880f));
         UiPanel focus = card.AddComponent<UiPanel>();
@@ -105,8 +105,7 @@ public static class ControlsPage
         swap.tall = list.SceneObject;
 
         rebinder.status = MenuWidgets.Label(runtime, "Controls Status", card, "Press a binding, then the new key, button or trigger.",
-            new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(540f, 30f), 21f, Palette.Mint);
-        ScreenCanvas.InPortrait(rebinder.status, new Vector2(0.5f, 0f), new Vector2(0f, 86f));
+            new Vector2(0.5f, 0f), new Vector2(0f, 82f), new Vector2(540f, 30f), 21f, Palette.Mint);
         void Show()
         {
             ControlBindings bound = ControlBindings.Of(runtime);
@@ -155,15 +154,15 @@ public static class ControlsPage
     /// <summary>For a tall window: each action over its key and gamepad bindings, one action to a line.</summary>
     private static Captions List(Runtime runtime, UiRect list, KeyRebinder rebinder)
     {
-        const float top = 370f, spacing = 38f, labelX = -140f, keyX = 75f, padX = 205f;
-        var buttonSize = new Vector2(125f, 32f);
+        const float top = 370f, spacing = 38f, labelX = -165f, keyX = 30f, padX = 195f;
+        var buttonSize = new Vector2(150f, 32f);
         ControlAction[] actions = ControlBindings.Actions;
         var captions = new Captions(actions.Length);
         for (int row = 0; row < actions.Length; row++)
         {
             ControlAction action = actions[row];
             float y = top - row * spacing;
-            MenuWidgets.Label(runtime, $"Controls Item {row}", list, Name(action), Centre, new Vector2(labelX, y), new Vector2(270f, spacing), 20f,
+            MenuWidgets.Label(runtime, $"Controls Item {row}", list, Name(action), Centre, new Vector2(labelX, y), new Vector2(220f, spacing), 20f,
                 Color.White, HorizontalAlignment.Left);
             captions.keys[row] = BindButton(runtime, list, $"{action} Key (tall)", new Vector2(keyX, y), () => rebinder.Listen(action, pad: false),
                 buttonSize);
@@ -172,7 +171,7 @@ public static class ControlsPage
                     buttonSize);
             else
                 MenuWidgets.Label(runtime, $"Controls Stick {row}", list, ControlBindings.Of(runtime).PadNameOf(action), Centre, new Vector2(padX, y),
-                    new Vector2(125f, spacing), 18f, Color.White);
+                    new Vector2(150f, spacing), 18f, Color.White);
         }
         return captions;
     }

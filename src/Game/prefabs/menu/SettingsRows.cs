@@ -14,12 +14,12 @@ public sealed class SettingsRows
 {
     // Narrow enough for a tall window too, so the page is laid out one way for both.
     private const float Width = 600f;
-    private const float RowHeight = 70f;
-    private const float ExplainedRowHeight = 92f;
+    private const float RowHeight = 66f;
+    private const float ExplainedRowHeight = 88f;
     private const float NoteHeight = 40f;
     private const float TitleRoom = 130f;
-    private const float ButtonRoom = 120f;
-    private const float ButtonLine = 84f;
+    private const float ButtonRoom = 110f;
+    private const float ButtonLine = 76f;
     private const int ButtonsPerLine = 2;
     private static readonly Vector2 Top = new(0.5f, 1f);
 
@@ -92,8 +92,8 @@ public sealed class SettingsRows
             int line = i / ButtonsPerLine;
             int onLine = Math.Min(ButtonsPerLine, buttons.Length - line * ButtonsPerLine);
             float x = (i % ButtonsPerLine - (onLine - 1) * 0.5f) * spacing;
-            MenuWidgets.Button(m_runtime, Card, buttons[i].Caption, new Vector2(0.5f, 0f), new Vector2(x, 64f + (lines - 1 - line) * ButtonLine),
-                new Vector2(250f, 72f), 36f, buttons[i].OnClick);
+            MenuWidgets.Button(m_runtime, Card, buttons[i].Caption, new Vector2(0.5f, 0f), new Vector2(x, 58f + (lines - 1 - line) * ButtonLine),
+                new Vector2(250f, 64f), 34f, buttons[i].OnClick);
         }
     }
 
@@ -104,11 +104,11 @@ public sealed class SettingsRows
     private float NextRow(string label, string? explanation = null)
     {
         float middle = Grow(explanation is null ? RowHeight : ExplainedRowHeight);
-        float y = explanation is null ? middle : middle + 14f;
+        float y = explanation is null ? middle : middle + 13f;
         MenuWidgets.Label(m_runtime, label + " Label", Card, label, Top, new Vector2(-125f, y), new Vector2(270f, 56f), 34f,
             Color.White, HorizontalAlignment.Left);
         if (explanation is not null)
-            MenuWidgets.Label(m_runtime, label + " Explanation", Card, explanation, Top, new Vector2(10f, middle - 30f),
+            MenuWidgets.Label(m_runtime, label + " Explanation", Card, explanation, Top, new Vector2(10f, middle - 28f),
                 new Vector2(540f, 28f), 21f, Palette.Paper, HorizontalAlignment.Left);
         return y;
     }
