@@ -13,9 +13,9 @@ namespace BRENNOCK.Halvaric;
 public static class FreeModeHudPrefab
 {
     public const string KeyboardHint =
-        "{key:MoveForward}{key:MoveLeft}{key:MoveBack}{key:MoveRight} / arrows  move     {key:Jump}  jump     {key:Run}  walk     {key:Pause}  menu";
-    public const string GamepadHint = "Left stick  move     {pad:Jump}  jump     {pad:Pause}  menu";
-    public const string TouchHint = "Stick  move     A  jump     Menu  back";
+        "{key:MoveForward}{key:MoveLeft}{key:MoveBack}{key:MoveRight} / arrows  move    {key:Jump}  jump    {key:Run}  walk    {key:Pause}  menu";
+    public const string GamepadHint = "Left stick  move    {pad:Jump}  jump    {pad:Pause}  menu";
+    public const string TouchHint = "Stick  move    A  jump    Menu  back";
 
     public static readonly Prefab Prefab = new("Free-play HUD", Build);
 
