@@ -26,7 +26,7 @@ public sealed class KeyRebinder : Component
     /// <summary>Whether the next press goes to <paramref name="action"/> on the keyboard (or on the pad).</summary>
     public bool IsListening(ControlAction action, bool pad) => listening == action && forPad == pad;
 
-    public ControlBindings bindings => ControlBindings.Of(Runtime);
+    private ControlBindings Bindings => ControlBindings.Of(Runtime);
 
     public void Listen(ControlAction action, bool pad)
     {
@@ -49,7 +49,7 @@ public sealed class KeyRebinder : Component
 
     public void ResetToDefaults()
     {
-        bindings.ResetToDefaults();
+        Bindings.ResetToDefaults();
         Kept("Every action has its default key again.");
     }
 
@@ -72,8 +72,8 @@ public sealed class KeyRebinder : Component
         for (var key = Key.None + 1; key < Key.Count; key++)
         {
             if (!Input.GetKeyDown(key)) continue;
-            if (bindings.WhyNot(action, key) is { } why) End($"{KeyNames.Of(key)} cannot be bound: {why}. Nothing changed.");
-            else Bound(action, KeyNames.Of(key), bindings.Bind(action, key), a => KeyNames.Of(bindings.KeyOf(a)));
+            if (Bindings.WhyNot(action, key) is { } why) End($"{KeyNames.Of(key)} cannot be bound: {why}. Nothing changed.");
+            else Bound(action, KeyNames.Of(key), Bindings.Bind(action, key), a => KeyNames.Of(Bindings.KeyOf(a)));
             return;
         }
     }
@@ -81,8 +81,8 @@ public sealed class KeyRebinder : Component
     private bool Take(ControlAction action, PadControl control)
     {
         if (!waiting || !control.WentDown(Input)) return false;
-        if (bindings.WhyNot(action, control) is { } why) End($"The {control.name} cannot be bound: {why}. Nothing changed.");
-        else Bound(action, control.name, bindings.Bind(action, control), a => bindings.PadOf(a).name);
+        if (Bindings.WhyNot(action, control) is { } why) End($"The {control.name} cannot be bound: {why}. Nothing changed.");
+        else Bound(action, control.name, Bindings.Bind(action, control), a => Bindings.PadOf(a).name);
         return true;
     }
 
@@ -96,9 +96,9 @@ public sealed class KeyRebinder : Component
     /// <summary>Keeps the table, puts it behind the named inputs and says <paramref name="text"/>.</summary>
     private void Kept(string text)
     {
-        bindings.Write(Runtime.Preferences);
+        Bindings.Write(Runtime.Preferences);
         Runtime.Preferences.Save();
-        bindings.Apply(Runtime);
+        Bindings.Apply(Runtime);
         End(text);
     }
 

@@ -30,7 +30,7 @@ public sealed class SettingsStore
     /// <summary>The text sizes offered, in percent of the designed size.</summary>
     public static readonly int[] TextSizes = [100, 125, 150];
 
-    /// <summary>The game speeds offered, in percent; slower than half a game reads as another game.</summary>
+    /// <summary>The game speeds offered, in percent.</summary>
     public static readonly int[] GameSpeeds = [50, 60, 70, 80, 90, 100];
 
     private const int FullPercent = 100;
