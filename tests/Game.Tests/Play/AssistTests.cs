@@ -96,6 +96,21 @@ public class AssistTests
     }
 
     [Fact]
+    public void Without_damage_a_fail_volume_puts_the_player_back_instead_of_failing_the_level()
+    {
+        var rig = new FlowRig();
+        rig.Player.invulnerable = true;
+        var home = new Vector3(0f, 1.02f, -6f);
+        rig.Player.SetRespawn(home, Quaternion.Identity);
+        rig.Arena.Volume<LevelFail>("Pit", new Vector3(0f, 1f, 0f), new Vector3(3f, 3f, 3f), f => f.failpanel = rig.Manager.failPanel);
+        rig.Host.Step(3);
+
+        Assert.False(rig.Shown(rig.Manager.failPanel));
+        Assert.Equal(1f, rig.Host.Time.TimeScale);
+        Assert.True(Vector3.Distance(home, rig.Player.Transform.Position) < 0.5f, $"at {rig.Player.Transform.Position}");
+    }
+
+    [Fact]
     public void Without_the_countdown_time_never_runs_out_and_the_timer_is_hidden()
     {
         PlayScene play = Play(0, s => s.noCountdown = true);
