@@ -140,6 +140,22 @@ public class AssistTests
     }
 
     [Fact]
+    public void Skipping_the_last_level_opens_nothing_more_and_goes_back_to_the_menu()
+    {
+        int last = PlayScene.Shipped.Entries.Count - 1;
+        var stored = new RecordingPreferences();
+        new SettingsStore(stored, new Log(() => 0)).skipLevel = true;
+        var play = new PlayScene(last, preferences: stored);
+        play.Game.Pause();
+        Tap.On(play.Host, Tap.Button(play.Runtime, "Skip level"));
+        play.Host.Step();
+
+        Assert.Equal(MainMenuScene.Name, play.Runtime.ActiveSceneName);
+        Assert.Equal(last + 1, stored.Get("ClassicValue"));
+        Assert.Equal(1f, play.Host.Time.TimeScale);
+    }
+
+    [Fact]
     public void Without_the_assist_the_pause_menu_offers_no_skip()
     {
         var play = new PlayScene(0);
