@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kiln.Core;
-using Kiln.Input;
 using Kiln.Mathematics;
 
 namespace BRENNOCK.Halvaric;

@@ -1,5 +1,4 @@
 using Kiln.Core;
-using Kiln.Input;
 
 namespace BRENNOCK.Halvaric;
 

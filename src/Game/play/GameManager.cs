@@ -1,6 +1,5 @@
 using BRENNOCK.Halvaric;
 using Kiln.Core;
-using Kiln.Input;
 using Kiln.Storage;
 
 /// <summary>
