@@ -183,11 +183,15 @@ public static class GamePlayScene
         return text;
     }
 
-    /// <summary>A small plate saying the run is played with assists, so its time is not taken for a record.</summary>
+    /// <summary>
+    /// A small plate saying the run is played with assists, so its time is not taken for a record; it stands under the
+    /// countdown and its best time, wherever a tall window puts them.
+    /// </summary>
     private static void AssistMark(Runtime runtime, UiRect hud)
     {
         UiText mark = HudPlates.Labelled(runtime, "Assist Mark", hud.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f),
             new Vector2(0f, -132f), new Vector2(120f, 34f), 12f, HudPlates.Opacity, 22f);
+        ScreenCanvas.InPortrait(mark.Transform.Parent!.SceneObject.GetComponent<UiImage>()!, new Vector2(0.5f, 1f), new Vector2(0f, -222f));
         mark.Text = "Assist";
     }
 

@@ -3,6 +3,7 @@ using BRENNOCK.Halvaric;
 using Game.Tests.Campaign;
 using Game.Tests.Support;
 using Kiln.Core;
+using Kiln.UI;
 
 namespace Game.Tests.Play;
 
@@ -120,6 +121,21 @@ public class AssistTests
         Assert.False(play.Shown(play.Game.failPanel));
         Assert.False(play.Runtime.FindObject("Timer")!.ActiveInHierarchy);
         Assert.True(play.Runtime.FindObject("Assist Mark")!.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(480, 800)]
+    public void The_assist_mark_stands_clear_of_the_countdown_in_a_wide_and_a_tall_window(int width, int height)
+    {
+        PlayScene play = Play(0, s => s.noDamage = true);
+        play.Runtime.ScreenSize = new Vector2(width, height);
+        play.Host.Step(2);
+        play.Runtime.Ui.UpdateLayout();
+
+        Assert.True(play.Runtime.FindObject("Assist Mark")!.GetComponent<UiRect>()!.TryGetScreenRect(out UiBox mark));
+        Assert.True(play.Runtime.FindObject("Timer")!.GetComponent<UiRect>()!.TryGetScreenRect(out UiBox timer));
+        Assert.True(mark.Min.Y >= timer.Max.Y || mark.Max.Y <= timer.Min.Y, $"the mark {mark.Min}–{mark.Max} meets the countdown {timer.Min}–{timer.Max}");
     }
 
     [Fact]
