@@ -14,7 +14,6 @@ public class StandardBindingsTests
     [InlineData(Key.Down, "Vertical", -1f)]
     [InlineData(Key.A, "Horizontal", -1f)]
     [InlineData(Key.C, "LeftTrigger", 1f)]
-    [InlineData(Key.LeftControl, "LeftTrigger", 1f)]
     public void Keys_drive_the_axes(Key key, string axis, float expected)
     {
         HeadlessHost host = Host();

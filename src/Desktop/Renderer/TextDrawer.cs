@@ -17,7 +17,7 @@ internal static unsafe class TextDrawer
     public static void Draw(FontSet fonts, UiText label, Rectangle box, float scale, Raylib_cs.Color color)
     {
         string text = label.Text;
-        float size = label.FontSize * scale;
+        float size = label.ShownFontSize * scale;
         if (text.Length == 0 || size <= 0.5f) return;
         IReadOnlyList<TextLine> lines = label.Lines;
         float spacing = size * fonts.Spacing;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kiln.Core;
-using Kiln.Input;
 using Kiln.Mathematics;
 
 namespace BRENNOCK.Halvaric;
@@ -36,7 +35,8 @@ public class DesktopCameraTurn : Component
     protected override void OnFrame()
     {
         float dt = Time.DeltaTime;
-        float keys = (Input.GetKey(Key.E) ? 1f : 0f) - (Input.GetKey(Key.Q) ? 1f : 0f);
+        ControlBindings bound = ControlBindings.Of(Runtime);
+        float keys = (Input.GetKey(bound.KeyOf(ControlAction.TurnRight)) ? 1f : 0f) - (Input.GetKey(bound.KeyOf(ControlAction.TurnLeft)) ? 1f : 0f);
         float yaw = Input.GetAxis(horizontalAxisName) * stickTurnSpeed * dt + keys * keyTurnSpeed * dt
             + Input.MouseWheel * wheelStep;
         if (yaw != 0f) Transform.RotateAround(Transform.Position, Vector3.UnitY, yaw);

@@ -1,7 +1,7 @@
+using BRENNOCK.Halvaric;
 using System.Numerics;
 using Kiln.Animation;
 using Kiln.Core;
-using Kiln.Input;
 using Kiln.Mathematics;
 using Kiln.Physics;
 
@@ -60,7 +60,8 @@ public class cameraspectator : Component
 
         var direction = new Vector3(Input.GetAxis("Horizontal"), 0f, Input.GetAxis("Vertical"));
         float magnitude = KMath.Clamp01(direction.Length());
-        if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift)) magnitude *= 0.5f;
+        // The run key walks in free play, as its hint says.
+        if (Input.GetKey(ControlBindings.Of(Runtime).KeyOf(ControlAction.Run))) magnitude *= 0.5f;
         animator?.SetFloat(InputMagnitudeParameter, magnitude, InputDamping, dt);
         float speed = magnitude * maximumSpeed;
 

@@ -5,7 +5,8 @@ using Kiln.UI;
 namespace BRENNOCK.Halvaric;
 
 /// <summary>
-/// Writes the controls of the player's current control scheme into a label, again whenever the scheme changes. Without
+/// Writes the controls of the player's current control scheme into a label, again whenever the scheme changes; the
+/// hints name keys and gamepad controls as "{key:Jump}" and "{pad:Jump}", which show the current bindings. Without
 /// a <see cref="playerInput"/> given, it takes the first one in the scene on its first frame.
 /// </summary>
 public class ControlHints : Component
@@ -39,11 +40,11 @@ public class ControlHints : Component
     private void Show()
     {
         if (label is null || playerInput is null) return;
-        label.Text = playerInput.ControlScheme switch
+        label.Text = ControlBindings.Of(Runtime).Fill(playerInput.ControlScheme switch
         {
             InputDevice.Gamepad => gamepadHint,
             InputDevice.Touch => touchHint,
             _ => keyboardHint,
-        };
+        });
     }
 }

@@ -10,6 +10,10 @@ namespace BRENNOCK.Halvaric;
 /// <see cref="Gamepad"/>, with stick pairs turned into unit directions on the ground plane (horizontal input → x,
 /// vertical → z), optionally relative to the main camera's heading. Every getter reads afresh and goes through the
 /// virtual forms, so a subclass that replaces <see cref="GetAxis"/> changes every direction and trigger.
+/// <para>
+/// Run (X) and crouch (the left trigger) may toggle instead (<see cref="ComfortOptions"/>): a press turns them on and
+/// the next press off, and while on they read as held.
+/// </para>
 /// </summary>
 public class PlayerInputManager : Component
 {
@@ -35,8 +39,22 @@ public class PlayerInputManager : Component
     public string startName = "Start";
     public string backName = "Back";
 
+    public bool runToggles;
+
+    public bool crouchToggles;
+
+    /// <summary>How far the crouch trigger goes before a press toggles it.</summary>
+    private const float TogglePoint = 0.5f;
+
     // Taken once; a later change of main camera is not followed.
     private Camera? m_camera;
+
+    // The toggled run and crouch, brought up to date once a frame by the first question asked of them.
+    private long m_toggledFrame = -1;
+    private bool m_runOn;
+    private bool m_runChanged;
+    private bool m_crouchOn;
+    private bool m_crouchWasPressed;
 
     public virtual Vector3 GetLeftThumbCameraDirection() => GetLeftThumbCameraDirection(out _);
 
@@ -62,7 +80,12 @@ public class PlayerInputManager : Component
 
     public virtual float GetRightTrigger() => GetAxis(rightTriggerName);
 
-    public virtual float GetLeftTrigger() => GetAxis(leftTriggerName);
+    public virtual float GetLeftTrigger()
+    {
+        if (!crouchToggles) return GetAxis(leftTriggerName);
+        UpdateToggles();
+        return active && m_crouchOn ? 1f : 0f;
+    }
 
     public virtual bool GetA() => GetButton(aName);
     public virtual bool GetAUp() => GetButtonUp(aName);
@@ -70,9 +93,9 @@ public class PlayerInputManager : Component
     public virtual bool GetB() => GetButton(bName);
     public virtual bool GetBUp() => GetButtonUp(bName);
     public virtual bool GetBDown() => GetButtonDown(bName);
-    public virtual bool GetX() => GetButton(xName);
-    public virtual bool GetXUp() => GetButtonUp(xName);
-    public virtual bool GetXDown() => GetButtonDown(xName);
+    public virtual bool GetX() => runToggles ? Toggled(on: true, changed: false) : GetButton(xName);
+    public virtual bool GetXUp() => runToggles ? Toggled(on: false, changed: true) : GetButtonUp(xName);
+    public virtual bool GetXDown() => runToggles ? Toggled(on: true, changed: true) : GetButtonDown(xName);
     public virtual bool GetY() => GetButton(yName);
     public virtual bool GetYUp() => GetButtonUp(yName);
     public virtual bool GetYDown() => GetButtonDown(yName);
@@ -125,5 +148,30 @@ public class PlayerInputManager : Component
         return KMath.Normalize(turned);
     }
 
-    protected override void OnFirstFrame() => m_camera = Camera.Main(Runtime);
+    protected override void OnFirstFrame()
+    {
+        m_camera = Camera.Main(Runtime);
+        ComfortOptions comfort = ComfortOptions.Of(Runtime);
+        runToggles = comfort.runToggles;
+        crouchToggles = comfort.crouchToggles;
+    }
+
+    /// <summary>The toggled run: whether it is <paramref name="on"/> (and, when <paramref name="changed"/>, became so this frame).</summary>
+    private bool Toggled(bool on, bool changed)
+    {
+        UpdateToggles();
+        return active && m_runOn == on && (!changed || m_runChanged);
+    }
+
+    private void UpdateToggles()
+    {
+        long frame = Time.FrameCount;
+        if (frame == m_toggledFrame) return;
+        m_toggledFrame = frame;
+        m_runChanged = runToggles && GetButtonDown(xName);
+        if (m_runChanged) m_runOn = !m_runOn;
+        bool pressed = crouchToggles && GetAxis(leftTriggerName) > TogglePoint;
+        if (pressed && !m_crouchWasPressed) m_crouchOn = !m_crouchOn;
+        m_crouchWasPressed = pressed;
+    }
 }

@@ -5,7 +5,7 @@ using Kiln.Physics;
 namespace BRENNOCK.Halvaric;
 
 /// <summary>
-/// The space below a level: a player that falls into it dies, so the scene's respawn brings it back instead of
+/// The space below a level: a player that falls into it dies (or, unhurt by assist, is put back), so the scene's respawn brings it back instead of
 /// leaving it to fall for ever. It sits on the layer casts ignore, so no probe or camera guard meets it.
 /// </summary>
 public class FallOutVolume : Component
@@ -36,6 +36,6 @@ public class FallOutVolume : Component
     {
         if (!other.SceneObject.CompareTag(Tags.Player)) return;
         // A player already dead (spikes on the way down) is on its way back; a second death would be counted twice.
-        if (other.GetComponent<Player>() is { health.isEmpty: false } player) player.Die();
+        if (other.GetComponent<Player>() is { health.isEmpty: false } player) player.FallOut();
     }
 }

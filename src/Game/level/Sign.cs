@@ -28,7 +28,7 @@ public class Sign : Component
 
     protected override void OnCreated()
     {
-        if (uiText is not null) uiText.Text = text;
+        if (uiText is not null) uiText.Text = ControlBindings.Of(Runtime).Fill(text);
         if (canvas is null) return;
         m_initialScale = canvas.Transform.LocalScale;
         canvas.Transform.LocalScale = Vector3.Zero;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BRENNOCK.Halvaric;
 using Kiln.Core;
 using Kiln.Storage;
 
@@ -15,6 +16,22 @@ public sealed class SettingsStore
 
     /// <summary>The music switched on (not muted); any nonzero value is on, absent is on.</summary>
     public const string MusicOnKey = "isMusicOn";
+
+    public const string GameSpeedKey = "AssistGameSpeed";
+    public const string NoDamageKey = "AssistNoDamage";
+    public const string NoCountdownKey = "AssistNoCountdown";
+    public const string SkipLevelKey = "AssistSkipLevel";
+    public const string ShowGhostKey = "ShowGhost";
+    public const string TextSizeKey = "TextSize";
+    public const string ReducedMotionKey = "ReducedMotion";
+    public const string RunTogglesKey = "RunToggles";
+    public const string CrouchTogglesKey = "CrouchToggles";
+
+    /// <summary>The text sizes offered, in percent of the designed size.</summary>
+    public static readonly int[] TextSizes = [100, 125, 150];
+
+    /// <summary>The game speeds offered, in percent.</summary>
+    public static readonly int[] GameSpeeds = [50, 60, 70, 80, 90, 100];
 
     private const int FullPercent = 100;
 
@@ -49,8 +66,83 @@ public sealed class SettingsStore
         set => preferences.Set(MusicOnKey, value ? 0 : 1);
     }
 
-    /// <summary>Brings the runtime's sound to the kept settings the music's own source does not carry (the effects' volume).</summary>
-    public void Apply(Runtime runtime) => runtime.SoundMix.EffectsVolume = effectsVolume;
+    /// <summary>One of <see cref="GameSpeeds"/>; full speed unless an assist slows the game.</summary>
+    public int gameSpeedPercent
+    {
+        get => OneOf(GameSpeedKey, GameSpeeds, AssistOptions.FullSpeedPercent, "game speeds", "full speed");
+        set => SetOneOf(GameSpeedKey, GameSpeeds, value);
+    }
+
+    public bool noDamage
+    {
+        get => Switch(NoDamageKey, false);
+        set => SetSwitch(NoDamageKey, value);
+    }
+
+    public bool noCountdown
+    {
+        get => Switch(NoCountdownKey, false);
+        set => SetSwitch(NoCountdownKey, value);
+    }
+
+    public bool skipLevel
+    {
+        get => Switch(SkipLevelKey, false);
+        set => SetSwitch(SkipLevelKey, value);
+    }
+
+    /// <summary>Whether a level's kept best run is raced as a ghost; on unless switched off.</summary>
+    public bool showGhost
+    {
+        get => Switch(ShowGhostKey, true);
+        set => SetSwitch(ShowGhostKey, value);
+    }
+
+    /// <summary>One of <see cref="TextSizes"/>.</summary>
+    public int textSizePercent
+    {
+        get => OneOf(TextSizeKey, TextSizes, FullPercent, "text sizes", "the designed size");
+        set => SetOneOf(TextSizeKey, TextSizes, value);
+    }
+
+    public bool reducedMotion
+    {
+        get => Switch(ReducedMotionKey, false);
+        set => SetSwitch(ReducedMotionKey, value);
+    }
+
+    /// <summary>Whether a press of run turns it on until the next, rather than running while held.</summary>
+    public bool runToggles
+    {
+        get => Switch(RunTogglesKey, false);
+        set => SetSwitch(RunTogglesKey, value);
+    }
+
+    public bool crouchToggles
+    {
+        get => Switch(CrouchTogglesKey, false);
+        set => SetSwitch(CrouchTogglesKey, value);
+    }
+
+    public AssistOptions assists => new(gameSpeedPercent, noDamage, noCountdown, skipLevel);
+
+    /// <summary>
+    /// Brings the runtime to the kept settings no scene object carries: the effects' volume, the text size, the comfort
+    /// options its scenes read, and the key bindings behind the runtime's named inputs.
+    /// </summary>
+    public void Apply(Runtime runtime)
+    {
+        runtime.SoundMix.EffectsVolume = effectsVolume;
+        ComfortOptions comfort = ComfortOptions.Of(runtime);
+        comfort.textScale = textSizePercent / (float)FullPercent;
+        comfort.reducedMotion = reducedMotion;
+        comfort.runToggles = runToggles;
+        comfort.crouchToggles = crouchToggles;
+        runtime.Ui.TextScale = comfort.textScale;
+        ControlBindings bindings = ControlBindings.Of(runtime);
+        bindings.Read(preferences, log);
+        bindings.Apply(runtime);
+    }
 
     public void Save() => preferences.Save();
 
@@ -63,6 +155,36 @@ public sealed class SettingsStore
             + "full volume is used until it is set again.");
         return FullPercent;
     }
+
+    /// <summary>A value kept as one of <paramref name="offered"/>; any other is read as <paramref name="byDefault"/> and named in the log.</summary>
+    private int OneOf(string key, int[] offered, int byDefault, string what, string defaultName)
+    {
+        int stored = preferences.Get(key, byDefault);
+        if (Array.IndexOf(offered, stored) >= 0) return stored;
+        log.Error($"The saved setting \"{key}\" is {stored.ToString(CultureInfo.InvariantCulture)}, not one of the {what} "
+            + $"{string.Join(", ", offered)}; {defaultName} is used until it is set again.");
+        return byDefault;
+    }
+
+    private void SetOneOf(string key, int[] offered, int value)
+    {
+        if (Array.IndexOf(offered, value) < 0)
+            throw new ArgumentOutOfRangeException(nameof(value), value, $"\"{key}\" is one of {string.Join(", ", offered)}.");
+        preferences.Set(key, value);
+    }
+
+    /// <summary>A switch kept as 1 (on) or 0 (off); any other value is read as its default and named in the log.</summary>
+    private bool Switch(string key, bool byDefault)
+    {
+        if (!preferences.Has(key)) return byDefault;
+        int stored = preferences.Get(key);
+        if (stored is 0 or 1) return stored == 1;
+        log.Error($"The saved setting \"{key}\" is {stored.ToString(CultureInfo.InvariantCulture)}, not 0 (off) or 1 (on); "
+            + $"it is read as {(byDefault ? "on" : "off")} until it is set again.");
+        return byDefault;
+    }
+
+    private void SetSwitch(string key, bool on) => preferences.Set(key, on ? 1 : 0);
 
     private void SetPercent(string key, float volume)
     {

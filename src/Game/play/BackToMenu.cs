@@ -1,9 +1,8 @@
 using Kiln.Core;
-using Kiln.Input;
 
 namespace BRENNOCK.Halvaric;
 
-/// <summary>Leaves for the main menu from a scene without a pause menu: bound to an on-screen button, and on Escape or the gamepad's Back.</summary>
+/// <summary>Leaves for the main menu from a scene without a pause menu: bound to an on-screen button, and on the pause key or the gamepad's pause control.</summary>
 public class BackToMenu : Component
 {
     public const string MenuScene = "MainMenu";
@@ -17,6 +16,6 @@ public class BackToMenu : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.Back)) LoadMenu();
+        if (ControlBindings.Of(Runtime).PausePressed(Input)) LoadMenu();
     }
 }

@@ -17,11 +17,18 @@ public class Fader : Singleton<Fader>
 
     protected UiImage? m_image;
 
+    /// <summary>The share of <see cref="speed"/> a fade runs at with reduced motion: slower, so softer on the eyes.</summary>
+    public const float ReducedMotionShare = 0.5f;
+
     private readonly FadeSteps m_fade;
 
     public Fader() => m_fade = new FadeSteps(this);
 
-    protected override void OnFirstFrame() => m_image = GetComponent<UiImage>();
+    protected override void OnFirstFrame()
+    {
+        m_image = GetComponent<UiImage>();
+        if (ComfortOptions.Of(Runtime).reducedMotion) speed *= ReducedMotionShare;
+    }
 
     public void FadeOut() => FadeOut(Nothing);
 

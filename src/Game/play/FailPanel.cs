@@ -25,6 +25,9 @@ public class FailPanel : Component
     /// <summary>Every button of the panel in order, Continue among them.</summary>
     public UiButton[] buttons = [];
 
+    /// <summary>Gives the speed the clock runs again at.</summary>
+    public GameManager? gameManager;
+
     /// <summary>Whether the panel shows a death with lives left, which Continue answers.</summary>
     public bool offersContinue { get; private set; }
 
@@ -54,7 +57,7 @@ public class FailPanel : Component
         if (!offersContinue || !SceneObject.ActiveSelf) return;
         offersContinue = false;
         SceneObject.SetActive(false);
-        Time.TimeScale = 1f;
+        Time.TimeScale = gameManager?.playSpeed ?? 1f;
     }
 
     public static string LivesText(int lives) => lives switch

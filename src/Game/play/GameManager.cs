@@ -1,10 +1,10 @@
+using BRENNOCK.Halvaric;
 using Kiln.Core;
-using Kiln.Input;
 using Kiln.Storage;
 
 /// <summary>
 /// Runs the play scene's character choice and pause: switches on the character chosen in the shop, opens and
-/// closes the pause menu on Escape (a panel that takes the input hears Escape itself and calls these), pauses when
+/// closes the pause menu on the pause key, Escape unless bound anew (a panel that takes the input hears Escape itself and calls these), pauses when
 /// the window loses the focus, and offers restart, menu and quit to the panels' buttons.
 /// </summary>
 public class GameManager : Component
@@ -20,6 +20,9 @@ public class GameManager : Component
 
     /// <summary>One object per shop character, indexed like "SelectedPlayer".</summary>
     public SceneObject[] Players = [];
+
+    /// <summary>The game's time scale while it runs: 1, or slower under the game-speed assist.</summary>
+    public float playSpeed = 1f;
 
     /// <summary>Whether the pause menu is open; kept per runtime and cleared by every scene load this manager asks for.</summary>
     public static bool GameIsPaused
@@ -44,7 +47,7 @@ public class GameManager : Component
 
     protected override void OnFrame()
     {
-        if (!Input.GetKeyDown(Key.Escape) && !Input.GetGamepadButtonDown(GamepadButton.Back)) return;
+        if (!ControlBindings.Of(Runtime).PausePressed(Input)) return;
         if (GameIsPaused) Resume();
         else Pause();
     }
@@ -65,7 +68,7 @@ public class GameManager : Component
     public void Resume()
     {
         pauseMenuUI?.SetActive(false);
-        Time.TimeScale = 1f;
+        Time.TimeScale = playSpeed;
         GameIsPaused = false;
         // Back to a death's panel, play stays held until Continue.
         failPanel?.GetComponent<FailPanel>()?.HoldPlay();
@@ -82,7 +85,7 @@ public class GameManager : Component
     public void Restart()
     {
         Runtime.LoadScene(Runtime.ActiveSceneIndex);
-        Time.TimeScale = 1f;
+        Time.TimeScale = playSpeed;
         GameIsPaused = false;
     }
 

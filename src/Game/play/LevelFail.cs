@@ -4,7 +4,7 @@ using Kiln.Physics;
 
 /// <summary>
 /// A volume that fails the level: the player entering it stops the game clock and shows the fail panel, unless the
-/// level was completed.
+/// level was completed. A player that takes no damage is put back at its last checkpoint instead.
 /// </summary>
 public class LevelFail : Component
 {
@@ -12,7 +12,13 @@ public class LevelFail : Component
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.SceneObject.CompareTag(Tags.Player) || !LevelOutcome.TryFail()) return;
+        if (!other.SceneObject.CompareTag(Tags.Player)) return;
+        if (other.GetComponent<Player>() is { invulnerable: true } unhurt)
+        {
+            unhurt.FallOut();
+            return;
+        }
+        if (!LevelOutcome.TryFail()) return;
         Time.TimeScale = 0f;
         FailPanel.ShowFailure(failpanel, FailPanel.FellText);
     }

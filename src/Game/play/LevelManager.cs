@@ -65,6 +65,19 @@ public class LevelManager : Component
         preferences.Save();
     }
 
+    /// <summary>
+    /// The skip-level assist: the level on screen counts as finished, so the next opens, but it earns no coins and no
+    /// best time; play goes on with the next level.
+    /// </summary>
+    public void SkipLevel()
+    {
+        IPreferences preferences = Runtime.Preferences;
+        preferences.Set(ProgressKey, Math.Max(preferences.Get(ProgressKey, 0), m_played + 1));
+        preferences.Save();
+        if (m_played + 1 < levels.Length) GoToNextLevel();
+        else gameManager?.LoadMenu();
+    }
+
     public void LoadLevel(int levelIndex)
     {
         if (levelIndex >= 0 && levelIndex < levels.Length) levels[levelIndex].SetActive(true);
@@ -74,6 +87,11 @@ public class LevelManager : Component
     {
         gameManager?.completePanel?.SetActive(false);
         RecordCompletion();
+        GoToNextLevel();
+    }
+
+    private void GoToNextLevel()
+    {
         // The level completed is the one on screen, also when the stored index lies past the last level.
         currentLevel = m_played + 1;
         Runtime.Preferences.Set(LevelKey, currentLevel);

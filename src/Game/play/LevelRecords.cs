@@ -8,7 +8,7 @@ using Kiln.UI;
 /// <summary>
 /// Times the level being played and keeps its best run: it samples the player's track on the countdown's clock, and
 /// when the complete panel first shows before the countdown ends it offers the time to <see cref="BestTimes"/>; a new
-/// best is kept with its track in the data folder. The kept best run of this level, if any, is raced as a ghost.
+/// best is kept with its track in the data folder. An assisted run offers nothing. The kept best run of this level, if any, is raced as a ghost.
 /// </summary>
 public class LevelRecords : Component
 {
@@ -26,6 +26,11 @@ public class LevelRecords : Component
 
     /// <summary>Shows the best time under the countdown; its parent is shown only while it has one to show.</summary>
     public UiText? bestText;
+
+    /// <summary>A run with an assist on keeps no best time or best run.</summary>
+    public bool assisted;
+
+    public bool showGhost = true;
 
     /// <summary>Seconds of track room beyond the countdown, for a run finished as the clock runs out.</summary>
     private const float SpareSeconds = 2f;
@@ -67,7 +72,7 @@ public class LevelRecords : Component
     {
         m_finished = true;
         // A level completed after its countdown ran out was failed first; its time is no record.
-        if (m_timer!.currentTime <= 0f) return;
+        if (m_timer!.currentTime <= 0f || assisted) return;
         Sample(elapsed);
         int milliseconds = (int)MathF.Round(elapsed * 1000f);
         if (!BestTimes.Offer(Runtime.Preferences, levelIndex, milliseconds)) return;
@@ -89,7 +94,7 @@ public class LevelRecords : Component
 
     private void ShowKeptRun()
     {
-        if (Runtime.DataFolder is null || m_timer is null || player is null) return;
+        if (!showGhost || Runtime.DataFolder is null || m_timer is null || player is null) return;
         BestRun? kept = BestRunFile.Read(Runtime.DataFolder, levelIndex, out string? error);
         if (error is not null) Log.Error(error);
         if (kept is null) return;

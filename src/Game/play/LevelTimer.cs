@@ -21,6 +21,9 @@ public class LevelTimer : Component
 
     public float currentTime;
 
+    /// <summary>The no-countdown assist: the countdown is hidden and never fails the level; it still runs for the ghost.</summary>
+    public bool neverFails;
+
     // What the text shows now, so it is rewritten only when a second ticks over.
     private int m_shownSeconds = -1;
 
@@ -35,12 +38,14 @@ public class LevelTimer : Component
         m_outcome = LevelOutcome.instance;
         m_texts = new string[(int)MathF.Floor(MathF.Max(startTime, 0f)) + 1];
         for (int i = 0; i < m_texts.Length; i++) m_texts[i] = Text(i);
+        if (neverFails) timerText?.Transform.Parent?.SceneObject.SetActive(false);
     }
 
     protected override void OnFrame()
     {
         if (levelFailed || (m_outcome is not null && m_outcome.hasEnded)) return;
         currentTime -= Time.DeltaTime;
+        if (neverFails) return;
         if (currentTime <= 0f && (m_outcome is null || m_outcome.Fail())) FailPanel.ShowFailure(gameManager?.failPanel, FailPanel.TimeUpText);
         Show(Math.Max(0f, currentTime));
     }

@@ -15,6 +15,9 @@ public class Player : Entity<Player>
 {
     public Event OnJump = new();
     public Event OnHurt = new();
+    /// <summary>Hazards, enemies and falls hurt nothing (the no-damage assist).</summary>
+    public bool invulnerable;
+
     public Event OnDie = new();
 
     private Vector3 m_respawnPosition;
@@ -81,7 +84,7 @@ public class Player : Entity<Player>
     /// </summary>
     public virtual void ApplyDamage(int amount)
     {
-        if (health.isEmpty || health.recovering) return;
+        if (invulnerable || health.isEmpty || health.recovering) return;
         health.Damage(amount);
         lateralVelocity = Transform.Forward * -stats.current.hurtBackwardsForce;
         if (!onWater)
@@ -91,6 +94,16 @@ public class Player : Entity<Player>
         }
         OnHurt.Invoke();
         if (health.isEmpty) OnDie.Invoke();
+    }
+
+    /// <summary>
+    /// Falling out of the level: a death, or for an <see cref="invulnerable"/> player straight back to the last
+    /// checkpoint with nothing lost.
+    /// </summary>
+    public virtual void FallOut()
+    {
+        if (invulnerable) Respawn();
+        else Die();
     }
 
     /// <summary>Empties the health and raises <see cref="OnDie"/>; the state is left to the respawn.</summary>

@@ -21,14 +21,18 @@ public class PlayerLean : Component
 
     private Player m_player = null!;
     private float m_velocity;
+    private bool m_stillBody;
 
-    /// <summary>Grounded or in water, and neither crouching nor crawling.</summary>
+    /// <summary>Grounded or in water, neither crouching nor crawling, and motion not reduced in the settings.</summary>
     public virtual bool CanLean() =>
-        (m_player.isGrounded || m_player.onWater)
+        !m_stillBody
+        && (m_player.isGrounded || m_player.onWater)
         && !m_player.states.IsCurrentOfType(typeof(CrouchPlayerState))
         && !m_player.states.IsCurrentOfType(typeof(CrawlingPlayerState));
 
     protected override void OnCreated() => m_player = GetComponent<Player>()!;
+
+    protected override void OnFirstFrame() => m_stillBody = ComfortOptions.Of(Runtime).reducedMotion;
 
     protected override void OnPostFrame()
     {

@@ -23,7 +23,11 @@ public static class GamePlayScene
     public static void Build(Runtime runtime, LevelCatalog catalog)
     {
         AddLightAndSky(runtime);
+        SettingsStore settings = SettingsStore.Of(runtime);
+        AssistOptions assists = settings.assists;
         GameManager game = runtime.CreateObject("Game Manager").AddComponent<GameManager>();
+        game.playSpeed = assists.speed;
+        runtime.Time.TimeScale = assists.speed;
 
         runtime.CreateObject("Level Outcome").AddComponent<LevelOutcome>();
 
@@ -43,11 +47,15 @@ public static class GamePlayScene
         game.completePanel.GetComponent<UiPanel>()!.OnBack.AddListener(game.Pause);
         // Each time a level ends, either way, an interstitial is offered (the fail panel offers its own).
         game.completePanel.AddComponent<AdsCalling>();
-        game.pauseMenuUI = PanelPrefab.Create(runtime, panels, "Pause Menu", "Paused", Palette.Sky,
-            ("Resume", game.Resume), ("Restart", game.Restart), ("Menu", game.LoadMenu), ("Quit", game.QuitGame));
+        var pauseButtons = new List<(string Caption, Action OnClick)> { ("Resume", game.Resume) };
+        if (assists.skipLevel) pauseButtons.Add(("Skip level", levels.SkipLevel));
+        pauseButtons.AddRange([("Restart", game.Restart), ("Menu", game.LoadMenu), ("Quit", game.QuitGame)]);
+        game.pauseMenuUI = PanelPrefab.Create(runtime, panels, "Pause Menu", "Paused", Palette.Sky, [.. pauseButtons]);
         game.pauseMenuUI.GetComponent<UiPanel>()!.OnBack.AddListener(game.Resume);
 
         levels.levels = BuildLevels(runtime, catalog, game, timerText);
+        foreach (SceneObject built in levels.levels)
+            if (built.GetComponent<LevelTimer>() is { } timer) timer.neverFails = assists.noCountdown;
         int played = LevelManager.PlayableLevel(runtime.Preferences, catalog.Entries.Count);
         LevelDefinition? level = played < catalog.Entries.Count ? catalog.Entries[played].Level : null;
         (Vector3 start, Quaternion facing) = level is null ? (new Vector3(0f, LevelBuilder.StandingHeight, 0f), Quaternion.Identity) : LevelBuilder.Start(level);
@@ -64,6 +72,7 @@ public static class GamePlayScene
             // Without a checkpoint a death brings the player back to the level's start.
             player.SetRespawn(start, facing);
             player.SceneObject.SetActive(i == chosen);
+            player.invulnerable = assists.noDamage;
             game.Players[i] = player.SceneObject;
             if (i == chosen) chosenPlayer = player;
         }
@@ -77,8 +86,11 @@ public static class GamePlayScene
             records.levelName = level.Name;
             records.character = chosen;
             records.bestText = BestTimeText(runtime, timerText);
+            records.assisted = assists.any;
+            records.showGhost = settings.showGhost;
         }
 
+        if (assists.any) AssistMark(runtime, hud);
         runtime.CreateObject("Score").AddComponent<Score>();
         HudPrefab.Create(runtime, hud);
         MenuWidgets.Button(runtime, hud, "II", Vector2.One, new Vector2(-90f, -50f), game.Pause)
@@ -114,6 +126,7 @@ public static class GamePlayScene
         content.message = parts.Message;
         content.buttons = parts.Buttons;
         content.continueButton = parts.Buttons[0];
+        content.gameManager = game;
         UiPanel panel = parts.Panel.GetComponent<UiPanel>()!;
         panel.FirstSelected = parts.Buttons[0];
         panel.OnBack.AddListener(game.Pause);
@@ -168,6 +181,18 @@ public static class GamePlayScene
         ScreenCanvas.InPortrait(text.Transform.Parent!.SceneObject.GetComponent<UiImage>()!, new Vector2(0.5f, 1f), new Vector2(0f, -100f));
         text.Text = "--:--";
         return text;
+    }
+
+    /// <summary>
+    /// A small plate saying the run is played with assists, so its time is not taken for a record; it stands under the
+    /// countdown and its best time, wherever a tall window puts them.
+    /// </summary>
+    private static void AssistMark(Runtime runtime, UiRect hud)
+    {
+        UiText mark = HudPlates.Labelled(runtime, "Assist Mark", hud.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f),
+            new Vector2(0f, -132f), new Vector2(120f, 34f), 12f, HudPlates.Opacity, 22f);
+        ScreenCanvas.InPortrait(mark.Transform.Parent!.SceneObject.GetComponent<UiImage>()!, new Vector2(0.5f, 1f), new Vector2(0f, -222f));
+        mark.Text = "Assist";
     }
 
     /// <summary>A small plate under the countdown for the level's best time; hidden until the records give it a text.</summary>

@@ -39,6 +39,22 @@ public sealed class InputBindings
         return this;
     }
 
+    /// <summary>Puts <paramref name="sources"/> in place of an axis's own; an axis the bindings do not have is left out.</summary>
+    public void ReplaceAxis(string name, params InputSource[] sources)
+    {
+        if (!axisIndex.TryGetValue(name, out int index)) return;
+        axes[index].Clear();
+        axes[index].AddRange(sources);
+    }
+
+    /// <summary>Puts <paramref name="sources"/> in place of a button's own; a button the bindings do not have is left out.</summary>
+    public void ReplaceButton(string name, params InputSource[] sources)
+    {
+        if (!buttonIndex.TryGetValue(name, out int index)) return;
+        buttons[index].Clear();
+        buttons[index].AddRange(sources);
+    }
+
     public bool HasAxis(string name) => axisIndex.ContainsKey(name);
 
     public bool HasButton(string name) => buttonIndex.ContainsKey(name);

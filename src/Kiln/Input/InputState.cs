@@ -84,6 +84,9 @@ public sealed class InputState
 
     public float GetGamepadAxis(GamepadAxis axis) => current.GamepadAxes[(int)axis];
 
+    /// <summary>The axis as the frame before read it, so a trigger's crossing of a press point can be seen.</summary>
+    public float GetPreviousGamepadAxis(GamepadAxis axis) => previous.GamepadAxes[(int)axis];
+
     public bool GetGamepadButton(GamepadButton button) => current.GamepadButtons[(int)button];
 
     public bool GetGamepadButtonDown(GamepadButton button) =>

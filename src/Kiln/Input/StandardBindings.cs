@@ -26,8 +26,7 @@ public static class StandardBindings
             .Axis("RightThumbVertical", InputSource.Of(GamepadAxis.RightStickY))
             .Axis("DPadHorizontal", InputSource.Of(GamepadButton.DPadLeft, GamepadButton.DPadRight))
             .Axis("DPadVertical", InputSource.Of(GamepadButton.DPadDown, GamepadButton.DPadUp))
-            .Axis("LeftTrigger", InputSource.Of(Key.C), InputSource.Of(Key.LeftControl),
-                InputSource.Of(GamepadAxis.LeftTrigger, deadZone: 0.05f))
+            .Axis("LeftTrigger", InputSource.Of(Key.C), InputSource.Of(GamepadAxis.LeftTrigger, deadZone: 0.05f))
             .Axis("RightTrigger", InputSource.Of(GamepadAxis.RightTrigger, deadZone: 0.05f));
 
         bindings

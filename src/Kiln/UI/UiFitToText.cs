@@ -27,9 +27,10 @@ public sealed class UiFitToText : Component
     {
         rect ??= GetComponent<UiRect>();
         if (rect is null || Text is null) return;
+        Text.ShrinksToFit = false;
         // The label lays itself out again in its fitted width, so laying it out here within the most width each frame
         // would do both layouts every frame.
-        var inputs = new FitInputs(Text, Text.Version, Runtime.Ui.MeasureVersion, Text.FontSize, Text.WrapText, MaxWidth, Padding);
+        var inputs = new FitInputs(Text, Text.Version, Runtime.Ui.MeasureVersion, Text.FontSize, Runtime.Ui.TextScale, Text.WrapText, MaxWidth, Padding);
         if (inputs == fitted) return;
         fitted = inputs;
         IReadOnlyList<TextLine> lines = Text.LinesWithin(MathF.Max(0f, MaxWidth - 2f * Padding.X));
@@ -45,6 +46,6 @@ public sealed class UiFitToText : Component
     protected internal override void OnPostFrame() => Fit();
 
     /// <summary>Everything the fitted size follows from.</summary>
-    private readonly record struct FitInputs(UiText Text, int Version, int MeasureVersion, float FontSize, bool Wrap, float MaxWidth,
+    private readonly record struct FitInputs(UiText Text, int Version, int MeasureVersion, float FontSize, float TextScale, bool Wrap, float MaxWidth,
         Vector2 Padding);
 }

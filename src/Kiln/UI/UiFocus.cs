@@ -8,7 +8,7 @@ namespace Kiln.UI;
 /// Keyboard and gamepad control of the widgets: one widget of the topmost <see cref="UiPanel"/> holds the focus.
 /// The arrow keys, the d-pad or the left stick move it to the nearest widget in that direction (left and right
 /// step a focused slider instead); Enter or the south button presses it; Escape or the east button raises the
-/// panel's <see cref="UiPanel.OnBack"/>. The focus is shown only after such a key (the first one just shows it)
+/// panel's <see cref="UiPanel.OnBack"/>. The keys and the two buttons are those of <see cref="Keys"/>. The focus is shown only after such a key (the first one just shows it)
 /// and hidden again when a pointer goes down. Held directions repeat on unscaled time, so a paused game's menu
 /// moves too.
 /// </summary>
@@ -35,6 +35,8 @@ public sealed class UiFocus
         this.runtime = runtime;
         this.selectables = selectables;
     }
+
+    public MenuKeys Keys { get; } = new();
 
     /// <summary>The widget keys act on, or null when no panel has one that can take the focus.</summary>
     public UiSelectable? Focused { get; private set; }
@@ -75,8 +77,8 @@ public sealed class UiFocus
         Vector2 direction = DirectionToMove(input);
         // Alt+Enter is the window's fullscreen key, not a press.
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        bool submit = (input.GetKeyDown(Key.Enter) && !alt) || input.GetGamepadButtonDown(GamepadButton.South);
-        bool back = input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East);
+        bool submit = (input.GetKeyDown(Keys.Press) && !(alt && Keys.Press == Key.Enter)) || input.GetGamepadButtonDown(Keys.PressButton);
+        bool back = input.GetKeyDown(Keys.Back) || input.GetGamepadButtonDown(Keys.BackButton);
 
         if (Focused is not null && (direction != Vector2.Zero || submit))
         {
@@ -158,14 +160,14 @@ public sealed class UiFocus
         return held;
     }
 
-    private static Vector2 HeldDirection(InputState input)
+    private Vector2 HeldDirection(InputState input)
     {
         float x = input.GetGamepadAxis(GamepadAxis.LeftStickX);
         float y = input.GetGamepadAxis(GamepadAxis.LeftStickY);
-        bool left = input.GetKey(Key.Left) || input.GetGamepadButton(GamepadButton.DPadLeft) || x <= -StickThreshold;
-        bool right = input.GetKey(Key.Right) || input.GetGamepadButton(GamepadButton.DPadRight) || x >= StickThreshold;
-        bool down = input.GetKey(Key.Down) || input.GetGamepadButton(GamepadButton.DPadDown) || y <= -StickThreshold;
-        bool up = input.GetKey(Key.Up) || input.GetGamepadButton(GamepadButton.DPadUp) || y >= StickThreshold;
+        bool left = input.GetKey(Keys.Left) || input.GetGamepadButton(GamepadButton.DPadLeft) || x <= -StickThreshold;
+        bool right = input.GetKey(Keys.Right) || input.GetGamepadButton(GamepadButton.DPadRight) || x >= StickThreshold;
+        bool down = input.GetKey(Keys.Down) || input.GetGamepadButton(GamepadButton.DPadDown) || y <= -StickThreshold;
+        bool up = input.GetKey(Keys.Up) || input.GetGamepadButton(GamepadButton.DPadUp) || y >= StickThreshold;
         // One axis at a time, vertical first: menus are mostly columns.
         if (up != down) return up ? Vector2.UnitY : -Vector2.UnitY;
         if (left != right) return right ? Vector2.UnitX : -Vector2.UnitX;

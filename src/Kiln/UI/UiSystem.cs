@@ -26,6 +26,7 @@ public sealed class UiSystem
     private readonly List<PointerPress> presses = [];
     private SceneObject? pressedThisFrame;
     private ITextMeasure textMeasure = EstimatedTextMeasure.Instance;
+    private float textScale = 1f;
 
     internal UiSystem(Runtime runtime)
     {
@@ -50,6 +51,16 @@ public sealed class UiSystem
 
     /// <summary>Counts changes of <see cref="TextMeasure"/>.</summary>
     public int MeasureVersion { get; private set; }
+
+    /// <summary>
+    /// Enlarges all text by this factor (1 to 2; the player's text size), each label as far as its rectangle holds it
+    /// (<see cref="UiText.ShownFontSize"/>).
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+    }
 
     /// <summary>Which widget the keyboard and gamepad act on.</summary>
     public UiFocus Focus { get; }

@@ -11,7 +11,9 @@ public class PortraitTests
     private static readonly Vector2 Phone = new(480f, 800f);
 
     /// <summary>Every shown text is at least 14 pixels tall and every shown graphic lies inside the window.</summary>
-    private static void AssertReads(Runtime runtime, string screen)
+    private static void AssertReads(Runtime runtime, string screen) => AssertReads(runtime, screen, Phone);
+
+    private static void AssertReads(Runtime runtime, string screen, Vector2 window)
     {
         runtime.Ui.UpdateLayout();
         int texts = 0;
@@ -23,7 +25,7 @@ public class PortraitTests
                 Assert.True(graphic.TryGetScreenRect(out UiBox box));
                 // The camera's drag area is the whole window; the fader covers it too.
                 const float slack = 1f;
-                Assert.True(box.Min.X >= -slack && box.Min.Y >= -slack && box.Max.X <= Phone.X + slack && box.Max.Y <= Phone.Y + slack,
+                Assert.True(box.Min.X >= -slack && box.Min.Y >= -slack && box.Max.X <= window.X + slack && box.Max.Y <= window.Y + slack,
                     $"{screen}: {graphic.Name} at {box.Min}–{box.Max} leaves the window");
                 if (graphic is not UiText { Text.Length: > 0 } text || text.EffectiveColor.A <= 0f) continue;
                 float pixels = text.FontSize * canvas.ScaleFactor;
@@ -37,37 +39,47 @@ public class PortraitTests
         Assert.True(texts > 3, $"{screen}: only {texts} texts shown");
     }
 
-    [Fact]
-    public void At_480_by_800_every_menu_screen_fits_and_reads()
+    [Theory]
+    [InlineData(480, 800, 100)]
+    [InlineData(480, 800, 150)]
+    [InlineData(1280, 720, 150)]
+    public void Every_menu_screen_fits_and_reads_in_a_phone_window_and_at_the_largest_text(int width, int height, int textSize)
     {
+        var window = new Vector2(width, height);
         var rig = new MenuRig();
-        rig.Runtime.ScreenSize = Phone;
+        rig.Preferences.Set("TextSize", textSize);
+        rig.Runtime.ScreenSize = window;
+        void Check(string screen)
+        {
+            rig.Host.Step(2);
+            AssertReads(rig.Runtime, screen, window);
+        }
         rig.Open(MainMenuScene.Name);
-        rig.Host.Step(2);
-        AssertReads(rig.Runtime, "main menu");
+        Check("main menu");
 
         rig.Click("Settings");
-        rig.Host.Step(2);
-        AssertReads(rig.Runtime, "settings");
+        Check("settings");
         rig.Click("Controls");
-        rig.Host.Step(2);
-        AssertReads(rig.Runtime, "controls");
+        Check("controls");
         rig.Click("Back");
+        foreach (string page in new[] { "Assist", "Comfort" })
+        {
+            rig.Click(page);
+            Check(page);
+            rig.Click("Back");
+        }
         rig.Click("Back");
 
         rig.Click("Customize");
-        rig.Host.Step(2);
-        AssertReads(rig.Runtime, "shop");
+        Check("shop");
         rig.Click("Back");
 
         rig.Preferences.Set("BestTime1", 61234);
         rig.Open(LevelSelectionScene.Name);
-        rig.Host.Step(2);
-        AssertReads(rig.Runtime, "level selection");
+        Check("level selection");
 
         rig.Open(FreeModeScene.Name);
-        rig.Host.Step(2);
-        AssertReads(rig.Runtime, "free play");
+        Check("free play");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Game.Tests.Menus;
+using Game.Tests.Support;
 using Kiln.Audio;
 using Kiln.Storage;
 using Kiln.UI;
@@ -79,6 +80,56 @@ public class SettingsTests
         Assert.Equal(1f, Music(rig).Volume);
         Assert.Equal(1f, rig.Runtime.SoundMix.EffectsVolume);
         Assert.Contains(rig.Host.Log.Lines, l => l.Text.Contains($"\"{key}\""));
+        Assert.Equal(value, stored.Get(key));
+    }
+
+    [Fact]
+    public void Assists_and_the_ghost_set_in_the_settings_are_there_again_after_a_relaunch()
+    {
+        var stored = new MemoryPreferences();
+        var first = new MenuRig(stored);
+        first.Open(MainMenuScene.Name);
+        first.Click("Settings");
+        first.Click("Assist");
+        for (int press = 0; press < 2; press++) Tap.On(first.Host, first.Runtime.FindObject("Game Speed Choice")!.GetComponent<UiButton>()!);
+        first.Runtime.FindObject("No Damage Toggle")!.GetComponent<UiToggle>()!.IsOn = true;
+        first.Runtime.FindObject("Skip Level Toggle")!.GetComponent<UiToggle>()!.IsOn = true;
+        first.Click("Back");
+        first.Click("Comfort");
+        first.Runtime.FindObject("Ghost Toggle")!.GetComponent<UiToggle>()!.IsOn = false;
+        first.Click("Back");
+        first.Click("Back");
+
+        var again = new MenuRig(stored);
+        again.Open(MainMenuScene.Name);
+        var settings = SettingsStore.Of(again.Runtime);
+        // Two presses from full speed go round to 50 %, then 60 %.
+        Assert.Equal(new AssistOptions(60, true, false, true), settings.assists);
+        Assert.False(settings.showGhost);
+        again.Click("Settings");
+        Assert.False(again.Runtime.FindObject("Ghost Toggle")!.GetComponent<UiToggle>()!.IsOn);
+        again.Click("Assist");
+        Assert.Equal("60 %", again.Text("60 % Caption").Text);
+        Assert.True(again.Runtime.FindObject("No Damage Toggle")!.GetComponent<UiToggle>()!.IsOn);
+        Assert.False(again.Runtime.FindObject("No Countdown Toggle")!.GetComponent<UiToggle>()!.IsOn);
+    }
+
+    [Theory]
+    [InlineData("AssistGameSpeed", 55)]
+    [InlineData("AssistGameSpeed", 0)]
+    [InlineData("AssistNoDamage", 2)]
+    [InlineData("AssistSkipLevel", -1)]
+    [InlineData("ShowGhost", 7)]
+    public void A_damaged_assist_falls_back_to_its_default_and_is_named_in_the_log(string key, int value)
+    {
+        var stored = new MemoryPreferences();
+        stored.Set(key, value);
+        var log = new Kiln.Core.Log(() => 0);
+        var settings = new SettingsStore(stored, log);
+
+        Assert.Equal(new AssistOptions(100, false, false, false), settings.assists);
+        Assert.True(settings.showGhost);
+        Assert.Contains(log.Lines, l => l.Text.Contains($"\"{key}\""));
         Assert.Equal(value, stored.Get(key));
     }
 }

@@ -180,11 +180,11 @@ public class FreeModeSceneTests
         HeadlessHost host = Load();
         Runtime runtime = host.Runtime;
         UiText hints = runtime.FindObject("Control Hints")!.GetComponent<UiText>()!;
-        Assert.Equal(FreeModeHudPrefab.KeyboardHint, hints.Text);
+        Assert.Equal("WASD / arrows  move    Space  jump    Left Shift  walk    Esc  menu", hints.Text);
 
         host.Input.Hold(GamepadButton.South);
         host.Step();
-        Assert.Equal(FreeModeHudPrefab.GamepadHint, hints.Text);
+        Assert.Equal("Left stick  move    south button  jump    Back  menu", hints.Text);
 
         MobileDisableAutoSwitchControls lockScheme = runtime.CreateObject("Lock").AddComponent<MobileDisableAutoSwitchControls>();
         lockScheme.playerInput = runtime.FindFirst<PlayerInput>();
@@ -192,6 +192,6 @@ public class FreeModeSceneTests
         host.Input.ReleaseAll();
         host.Input.Hold(Key.W);
         host.Step(3);
-        Assert.Equal(FreeModeHudPrefab.GamepadHint, hints.Text);
+        Assert.Equal("Left stick  move    south button  jump    Back  menu", hints.Text);
     }
 }

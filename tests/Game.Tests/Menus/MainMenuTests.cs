@@ -106,9 +106,15 @@ public class MainMenuTests
         Assert.Equal(1, rig.Stored["RemoveAds"]);
         Assert.Equal(1, rig.Preferences.SaveCount);
 
+        // The page buttons stand two to a line: Controls and Assist over Comfort and Back.
+        rig.Press(Key.Down);
+        Assert.Equal("Assist Button", focus.Focused!.SceneObject.Name);
         rig.Press(Key.Down);
         Assert.Equal("Back Button", focus.Focused!.SceneObject.Name);
         rig.Press(Key.Left);
+        Assert.Equal("Comfort Button", focus.Focused!.SceneObject.Name);
+        rig.Press(Key.Up);
+        Assert.Equal("Controls Button", focus.Focused!.SceneObject.Name);
         rig.Press(Key.Enter);
         Assert.True(rig.Shows("Controls Panel"));
         Assert.Equal("Keyboard", rig.Text("Controls 0.1").Text);

@@ -9,10 +9,10 @@ namespace Game.Tests.Menus;
 /// <summary>The game's scenes on a headless host with in-memory preferences, driven through their buttons.</summary>
 internal sealed class MenuRig
 {
-    public MenuRig(MemoryPreferences? preferences = null, float frameTime = 1f / 60f)
+    public MenuRig(MemoryPreferences? preferences = null, float frameTime = 1f / 60f, InputBindings? bindings = null)
     {
         Preferences = preferences ?? new MemoryPreferences();
-        Host = new HeadlessHost(frameTime: frameTime, preferences: Preferences, scenes: SceneList.Create());
+        Host = new HeadlessHost(frameTime: frameTime, preferences: Preferences, bindings: bindings, scenes: SceneList.Create());
     }
 
     public HeadlessHost Host { get; }

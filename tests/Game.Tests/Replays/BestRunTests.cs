@@ -113,6 +113,22 @@ public sealed class BestRunTests : IDisposable
         Assert.True(farthest < 0.35f, $"the ghost was {farthest} from the player");
     }
 
+    [Fact]
+    public void An_assisted_run_keeps_no_time_and_no_run_and_the_ghost_can_be_switched_off()
+    {
+        preferences.Set(SettingsStore.NoDamageKey, 1);
+        PlayLevel0();
+        Assert.False(preferences.Has("BestTime0"));
+        Assert.False(File.Exists(KeptFile));
+
+        preferences.Set(SettingsStore.NoDamageKey, 0);
+        PlayLevel0();
+        Assert.True(File.Exists(KeptFile));
+        Assert.NotNull(PlayLevel0().Runtime.FindFirst<GhostFigure>());
+        preferences.Set(SettingsStore.ShowGhostKey, 0);
+        Assert.Null(PlayLevel0().Runtime.FindFirst<GhostFigure>());
+    }
+
     [Theory]
     [InlineData("garbage", "is damaged (it does not start with the best-run mark)")]
     [InlineData("cut", "is damaged (")]

@@ -13,10 +13,12 @@ internal sealed class RecordedRoute
 {
     public const int Seed = 5;
 
-    public RecordedRoute(int level, int extraFrames = 30)
+    /// <param name="settings">Sets what the player chose in the settings before the run.</param>
+    public RecordedRoute(int level, int extraFrames = 30, Action<SettingsStore>? settings = null)
     {
         var preferences = new MemoryPreferences();
         preferences.Set("ClassicMode", level);
+        settings?.Invoke(new SettingsStore(preferences, new Log(() => 0)));
         var output = new MemoryStream();
         var host = new HeadlessHost(seed: Seed, preferences: preferences, bindings: StandardBindings.Create(),
             scenes: SceneList.Create(PlayScene.Shipped), record: script => new InputRecorder(script, output));
@@ -27,7 +29,7 @@ internal sealed class RecordedRoute
         LevelDefinition definition = PlayScene.Shipped.Entries[level].Level!;
         var pilot = new RoutePilot(host, host.Runtime.FindFirst<Player>()!, definition.Route, throughDevices: true);
         SceneObject complete = host.Runtime.FindFirst<GameManager>()!.completePanel!;
-        int frames = (int)(definition.StartTime / host.FrameTime);
+        int frames = (int)(definition.StartTime / (host.FrameTime * host.Time.TimeScale));
         for (int i = 0; i < frames && !complete.ActiveSelf; i++)
         {
             pilot.Drive();

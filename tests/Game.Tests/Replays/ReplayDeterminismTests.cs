@@ -37,6 +37,30 @@ public class ReplayDeterminismTests
         Assert.Equal(recorded.FinalHash, PlayStateHash.Of(second.Runtime));
     }
 
+    [Fact]
+    public void A_run_recorded_with_assists_keeps_them_in_its_header_and_replays_with_them()
+    {
+        var recorded = new RecordedRoute(level: 0, settings: s =>
+        {
+            s.gameSpeedPercent = 60;
+            s.noDamage = true;
+            s.noCountdown = true;
+        });
+        Assert.True(recorded.Completed, "the assisted route did not finish level 0");
+        Assert.Contains(new KeyValuePair<string, int>(SettingsStore.GameSpeedKey, 60), recorded.Replay.Header.Preferences);
+        Assert.Contains(new KeyValuePair<string, int>(SettingsStore.NoDamageKey, 1), recorded.Replay.Header.Preferences);
+
+        ReplayRunner runner = RecordedRoute.Runner(recorded.Replay);
+        runner.Start();
+        runner.RunToEnd();
+
+        Assert.Equal(recorded.FinalHash, PlayStateHash.Of(runner.Runtime));
+        Assert.Equal(0.6f, runner.Runtime.Time.TimeScale, 4);
+        Assert.True(runner.Runtime.FindFirst<Player>()!.invulnerable);
+        Assert.True(runner.Runtime.FindFirst<LevelTimer>()!.neverFails);
+        Assert.False(runner.Preferences.Has(BestTimes.Key(0)));
+    }
+
     public static TheoryData<string, string> Foreign() => new()
     {
         { "version", "was recorded by game version 0.0.1-other" },

@@ -125,4 +125,26 @@ public class TextWrapTests
             return EstimatedTextMeasure.Instance.Width(text, fontSize);
         }
     }
+
+    [Theory]
+    [InlineData("abcd", 10f, 100f, false, 15f)] // room to spare: the whole factor
+    [InlineData("abcdefgh", 10f, 100f, false, 11.3636f)] // as wide as the box, less a margin of 2.5 each side
+    [InlineData("abcdefghij", 10f, 100f, false, 10f)] // as wide as the box already: no larger, never smaller
+    [InlineData("abcd", 10f, 12f, false, 12f)] // as tall as the box
+    [InlineData("aaa bbb ccc", 7f, 100f, true, 15f)] // wrapping takes the factor onto more lines
+    [InlineData("aaa bbb ccc", 7f, 30f, true, 10f)] // but steps back down while its lines stand taller than the box
+    public void A_larger_text_size_enlarges_each_label_as_far_as_its_box_holds_it(string text, float widthInChars, float height, bool wrap,
+        float shown)
+    {
+        var scene = new UiScene();
+        UiText label = Label(scene, text, widthInChars, wrap);
+        label.SizeDelta = new Vector2(widthInChars * Char, height);
+        Assert.Equal(Size, label.ShownFontSize);
+
+        scene.Runtime.Ui.TextScale = 1.5f;
+
+        Assert.Equal(shown, label.ShownFontSize, 1e-3f);
+        Assert.All(label.Lines, l => Assert.True(l.Width <= widthInChars * Char + 1e-3f || shown == Size, $"line {l} too wide"));
+        if (wrap && shown > Size) Assert.Equal(["aaa", "bbb", "ccc"], Lines(label));
+    }
 }

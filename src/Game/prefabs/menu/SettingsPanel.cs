@@ -5,28 +5,13 @@ using Kiln.Rendering;
 using Kiln.UI;
 
 /// <summary>
-/// The main menu's settings: the music and sound-effects volumes, mute, fullscreen, removing ads, and a page
-/// listing the controls for the keyboard, a gamepad and touch. Volumes and mute are kept across launches.
+/// The main menu's settings: the music and sound-effects volumes, mute, fullscreen, removing ads, the controls page
+/// (every binding, bound anew by a press), a page of assists and one of comfort options (text size, reduced motion,
+/// hold or toggle, the best run's ghost). Volumes, mute, the ghost, the controls, the assists and the comfort
+/// options are kept across launches.
 /// </summary>
 public static class SettingsPanel
 {
-    private static readonly Vector2 Centre = new(0.5f);
-
-    /// <summary>What each action is bound to, by device; the rows of the controls page.</summary>
-    private static readonly string[][] ControlRows =
-    [
-        ["Action", "Keyboard", "Gamepad", "Touch / mouse"],
-        ["Move", "WASD or arrows", "left stick", "stick, bottom left"],
-        ["Jump (hold: higher)", "Space", "south button", "A button"],
-        ["Run; dive in water", "Left Shift", "west button", "X button"],
-        ["Crouch; crawl", "C or Left Ctrl", "left trigger", "crouch button"],
-        ["Turn the camera", "Q / E, wheel", "right stick", "drag the screen"],
-        ["Pause; leave free play", "Escape", "Back", "II / Menu button"],
-        ["Back in the menus", "Escape", "east button", "Back button"],
-        ["Menus: move, press", "arrows, Enter", "d-pad, south", "tap"],
-        ["Fullscreen", "F11, Alt+Enter", "", "settings"],
-    ];
-
     /// <summary>
     /// The settings panel and its controls page, both hidden; <paramref name="back"/> closes the settings, which keeps
     /// them on disk. The rows come from <see cref="SettingsRows"/>, so a setting more is one line more here.
@@ -58,60 +43,82 @@ public static class SettingsPanel
             Ads_Script.current?.ApplyRemoveAds();
         });
 
-        SceneObject controls = ControlsPage(runtime, parent, panel.SceneObject);
-        rows.Buttons(("Controls", () =>
+        SceneObject controls = ControlsPage.Build(runtime, parent, panel.SceneObject);
+        SceneObject assists = AssistPage(runtime, parent, panel.SceneObject, settings);
+        SceneObject comfort = ComfortPage(runtime, parent, panel.SceneObject, settings);
+        void Open(SceneObject page)
         {
             panel.SceneObject.SetActive(false);
-            controls.SetActive(true);
-        }), ("Back", Close));
+            page.SetActive(true);
+        }
+        rows.Buttons(("Controls", () => Open(controls)), ("Assist", () => Open(assists)), ("Comfort", () => Open(comfort)), ("Back", Close));
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;
     }
 
-    private static SceneObject ControlsPage(Runtime runtime, UiRect parent, SceneObject settings)
+    /// <summary>
+    /// Text size, reduced motion, and hold or toggle for run and crouch, each with a line saying what it does, and
+    /// whether the best run's ghost is shown.
+    /// </summary>
+    private static SceneObject ComfortPage(Runtime runtime, UiRect parent, SceneObject settingsPanel, SettingsStore settings)
     {
-        UiRect page = MenuWidgets.Area(runtime, "Controls Panel", parent);
-        UiImage card = MenuWidgets.Card(runtime, "Controls Card", page, Centre, Vector2.Zero, new Vector2(1180f, 640f),
-            Palette.Ink.WithAlpha(0.9f));
-        UiPanel focus = card.AddComponent<UiPanel>();
+        UiRect page = MenuWidgets.Area(runtime, "Comfort Panel", parent);
+        var rows = new SettingsRows(runtime, page, "Comfort");
         void Close()
         {
+            settings.Save();
+            settings.Apply(runtime);
             page.SceneObject.SetActive(false);
-            settings.SetActive(true);
+            settingsPanel.SetActive(true);
         }
-        focus.OnBack.AddListener(Close);
-        MenuWidgets.Label(runtime, "Controls Title", card, "Controls", new Vector2(0.5f, 1f), new Vector2(0f, -50f),
-            new Vector2(540f, 70f), 52f, Color.White);
+        rows.Card.GetComponent<UiPanel>()!.OnBack.AddListener(Close);
 
-        // A table in a wide window; in a tall one each action over the line of its keys, pad and touch.
-        ScreenCanvas.InPortrait(card, Centre, Vector2.Zero, new Vector2(580f, 900f));
-        UiRect table = MenuWidgets.Area(runtime, "Controls Table", card);
-        float[] columnX = [-440f, -140f, 130f, 390f];
-        float[] widths = [300f, 280f, 250f, 280f];
-        for (int row = 0; row < ControlRows.Length; row++)
+        int[] sizes = SettingsStore.TextSizes;
+        rows.Choice("Text size", "Text Size Choice", [.. sizes.Select(s => s.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %")],
+            Array.IndexOf(sizes, settings.textSizePercent), chosen =>
+            {
+                settings.textSizePercent = sizes[chosen];
+                runtime.Ui.TextScale = sizes[chosen] / 100f;
+            }, "Larger letters, as far as each box allows.");
+        rows.Toggle("Reduced motion", "Reduced Motion Toggle", settings.reducedMotion, on => settings.reducedMotion = on,
+            "No lean into turns; slower fades.");
+        string[] modes = ["Hold", "Toggle"];
+        rows.Choice("Run", "Run Mode Choice", modes, settings.runToggles ? 1 : 0, chosen => settings.runToggles = chosen == 1,
+            "Toggle: one press runs, the next stops.");
+        rows.Choice("Crouch", "Crouch Mode Choice", modes, settings.crouchToggles ? 1 : 0, chosen => settings.crouchToggles = chosen == 1,
+            "Toggle: one press crouches, the next stands.");
+        rows.Toggle("Show ghost", "Ghost Toggle", settings.showGhost, on => settings.showGhost = on);
+        rows.Buttons(("Back", Close));
+        page.SceneObject.SetActive(false);
+        return page.SceneObject;
+    }
+
+    /// <summary>The assists, each with a line saying what it does; all off until the player turns one on.</summary>
+    private static SceneObject AssistPage(Runtime runtime, UiRect parent, SceneObject settingsPanel, SettingsStore settings)
+    {
+        UiRect page = MenuWidgets.Area(runtime, "Assist Panel", parent);
+        var rows = new SettingsRows(runtime, page, "Assist");
+        void Close()
         {
-            float y = 200f - row * 44f;
-            Color color = row == 0 ? Palette.Gold : Color.White;
-            for (int column = 0; column < columnX.Length; column++)
-                MenuWidgets.Label(runtime, $"Controls {row}.{column}", table, ControlRows[row][column], Centre,
-                    new Vector2(columnX[column] + widths[column] * 0.5f - 110f, y), new Vector2(widths[column], 44f), 26f, color,
-                    HorizontalAlignment.Left);
+            settings.Save();
+            page.SceneObject.SetActive(false);
+            settingsPanel.SetActive(true);
         }
-        UiRect list = MenuWidgets.Area(runtime, "Controls List", card);
-        for (int row = 0; row < ControlRows.Length; row++)
-        {
-            string[] cells = ControlRows[row];
-            float y = -110f - row * 66f;
-            MenuWidgets.Label(runtime, $"Controls Item {row}", list, cells[0], new Vector2(0.5f, 1f), new Vector2(0f, y),
-                new Vector2(540f, 30f), 24f, Palette.Gold, HorizontalAlignment.Left);
-            string ways = string.Join("  |  ", cells.Skip(1).Where(c => c.Length > 0));
-            MenuWidgets.Label(runtime, $"Controls Ways {row}", list, ways, new Vector2(0.5f, 1f), new Vector2(0f, y - 28f),
-                new Vector2(540f, 28f), 20f, row == 0 ? Palette.Gold : Color.White, HorizontalAlignment.Left);
-        }
-        PortraitSwap swap = card.AddComponent<PortraitSwap>();
-        swap.wide = table.SceneObject;
-        swap.tall = list.SceneObject;
-        MenuWidgets.Button(runtime, card, "Back", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(260f, 68f), 36f, Close);
+        rows.Card.GetComponent<UiPanel>()!.OnBack.AddListener(Close);
+
+        int[] speeds = SettingsStore.GameSpeeds;
+        string[] captions = [.. speeds.Select(s => s.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %")];
+        rows.Choice("Game speed", "Game Speed Choice", captions, Array.IndexOf(speeds, settings.gameSpeedPercent),
+            chosen => settings.gameSpeedPercent = speeds[chosen],
+            "Everything moves slower, the countdown too.");
+        rows.Toggle("No damage", "No Damage Toggle", settings.noDamage, on => settings.noDamage = on,
+            "Nothing hurts; a fall takes you to the last flag.");
+        rows.Toggle("No countdown", "No Countdown Toggle", settings.noCountdown, on => settings.noCountdown = on,
+            "No countdown shown; time never runs out.");
+        rows.Toggle("Skip level", "Skip Level Toggle", settings.skipLevel, on => settings.skipLevel = on,
+            "The pause menu skips a level, without coins.");
+        rows.Note("Assist Note", "With any assist on, a run keeps no best time.");
+        rows.Buttons(("Back", Close));
         page.SceneObject.SetActive(false);
         return page.SceneObject;
     }

@@ -12,9 +12,10 @@ namespace BRENNOCK.Halvaric;
 /// </summary>
 public static class FreeModeHudPrefab
 {
-    public const string KeyboardHint = "WASD / arrows  move     Space  jump     Shift  walk     Esc  menu";
-    public const string GamepadHint = "Left stick  move     A  jump     Back  menu";
-    public const string TouchHint = "Stick  move     A  jump     Menu  back";
+    public const string KeyboardHint =
+        "{key:MoveForward}{key:MoveLeft}{key:MoveBack}{key:MoveRight} / arrows  move    {key:Jump}  jump    {key:Run}  walk    {key:Pause}  menu";
+    public const string GamepadHint = "Left stick  move    {pad:Jump}  jump    {pad:Pause}  menu";
+    public const string TouchHint = "Stick  move    A  jump    Menu  back";
 
     public static readonly Prefab Prefab = new("Free-play HUD", Build);
 

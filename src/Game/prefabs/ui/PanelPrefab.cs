@@ -14,6 +14,9 @@ namespace BRENNOCK.Halvaric;
 public static class PanelPrefab
 {
     private const float ButtonSpacing = 90f;
+
+    /// <summary>The spacing of a card of more than four buttons, which at full spacing would reach up under the countdown.</summary>
+    private const float CloseButtonSpacing = 78f;
     private const float TitleRoom = 160f;
     private const float MessageRoom = 64f;
     private const float CardWidth = 440f;
@@ -67,14 +70,15 @@ public static class PanelPrefab
         for (int i = 0; i < buttons.Count; i++)
             if (buttons[i].SceneObject.ActiveSelf) shown++;
         float room = TitleRoom + (hasMessage ? MessageRoom : 0f);
-        float height = room + shown * ButtonSpacing;
+        float spacing = shown > 4 ? CloseButtonSpacing : ButtonSpacing;
+        float height = room + shown * spacing;
         card.SizeDelta = new Vector2(CardWidth, height);
         float top = height * 0.5f - room - 10f;
         int row = 0;
         for (int i = 0; i < buttons.Count; i++)
         {
             if (!buttons[i].SceneObject.ActiveSelf) continue;
-            buttons[i].GetComponent<UiImage>()!.AnchoredPosition = new Vector2(0f, top - row * ButtonSpacing);
+            buttons[i].GetComponent<UiImage>()!.AnchoredPosition = new Vector2(0f, top - row * spacing);
             row++;
         }
     }
