@@ -127,6 +127,7 @@ internal sealed class DesktopApp
         finally
         {
             // The session's progress is kept even when a frame fails, and so is the recording up to then.
+            runtime.Close();
             runtime.Preferences.Save();
             FinishRecording(recorder, runtime);
         }

@@ -3,6 +3,7 @@ using System.Text;
 using Kiln.Core;
 using Kiln.Input;
 using Kiln.Rendering;
+using Kiln.Storage;
 using Kiln.UI;
 
 namespace BRENNOCK.Halvaric;
@@ -111,6 +112,24 @@ public sealed class LevelEditorController : Component
     {
         if (Session.Path is null || IsShipped(Session.Path)) SaveAs();
         else Said(Session.Save(), $"Saved {Session.FileName}.");
+    }
+
+    /// <summary>
+    /// The window closes with changes not saved: the level as it stands, faults and all, is kept in "My levels" as
+    /// "NAME.unsaved.json" (the window cannot be kept open to ask), and the log says where.
+    /// </summary>
+    protected override void OnAppClosing()
+    {
+        if (workspace?.Session is not { HasUnsavedChanges: true } session) return;
+        string? folder = workspace.MyLevels(Runtime.Preferences);
+        if (folder is null) return;
+        string stem = Path.GetFileNameWithoutExtension(FileNameFor(session.Level?.Name ?? Path.GetFileNameWithoutExtension(session.FileName)));
+        string path = Path.Combine(folder, $"{stem}.unsaved.json");
+        for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem}.unsaved-{n}.json");
+        if (AtomicFile.Write(path, session.History.Current, out string? fault))
+            Log.Notice($"The level editor closed with unsaved changes to {session.FileName}; they are kept in \"{OutsideText.Escape(path)}\".");
+        else
+            Log.NoticeError($"The level editor closed with unsaved changes to {session.FileName}, and they could not be kept in \"{OutsideText.Escape(path)}\" ({OutsideText.Escape(fault ?? "")}).");
     }
 
     /// <summary>Saves into "My levels" under a file named after the level.</summary>

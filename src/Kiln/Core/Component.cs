@@ -136,6 +136,9 @@ public abstract class Component
 
     protected internal virtual void OnAppResumed() { }
 
+    /// <summary>The app is about to close (the window was closed or the game quit); the last chance to keep work.</summary>
+    protected internal virtual void OnAppClosing() { }
+
     protected internal virtual void OnDestroyed() { }
 
     public override string ToString() => $"{GetType().Name} on {SceneObject?.Name}";

@@ -395,6 +395,18 @@ public sealed class Runtime
         }
     }
 
+    /// <summary>The app is closing: every active component hears of it, once, before the saved data is written.</summary>
+    public void Close()
+    {
+        using EnteredRuntime scope = Enter();
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = components[i];
+            if (c.ActiveNow) c.OnAppClosing();
+        }
+    }
+
     public void Quit()
     {
         if (!QuitRequested) Log.Info("Quit requested.");

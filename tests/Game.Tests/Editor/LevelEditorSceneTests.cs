@@ -207,6 +207,30 @@ public class LevelEditorSceneTests
     }
 
     [Fact]
+    public void Closing_the_window_with_unsaved_changes_keeps_them_in_my_levels_and_says_where()
+    {
+        var run = new EditorRun("01-first-steps.json");
+        string folder = Directory.CreateTempSubdirectory("unsaved-").FullName;
+        try
+        {
+            run.Workspace.MyLevelsFolder = folder;
+            run.Session.Select(new ItemRef("geometry", 0));
+            run.Press(Key.R);
+            byte[] edited = run.Session.History.Current;
+
+            run.Host.Runtime.Close();
+
+            string kept = Path.Combine(folder, "first-steps.unsaved.json");
+            Assert.Equal(edited, File.ReadAllBytes(kept));
+            Assert.Contains(run.Host.Log.Lines, l => l.Text.Contains(kept, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_play_scene_opened_by_name_with_no_level_chosen_says_so_and_opens_the_main_menu()
     {
         var host = new HeadlessHost(scenes: SceneList.Create(PlayScene.Shipped));
