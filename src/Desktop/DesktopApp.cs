@@ -126,10 +126,17 @@ internal sealed class DesktopApp
         }
         finally
         {
-            // The session's progress is kept even when a frame fails, and so is the recording up to then.
-            runtime.Close();
-            runtime.Preferences.Save();
-            FinishRecording(recorder, runtime);
+            // The session's progress is kept even when a frame fails, and so is the recording up to then; a
+            // component failing as the app closes costs neither.
+            try
+            {
+                runtime.Close();
+            }
+            finally
+            {
+                runtime.Preferences.Save();
+                FinishRecording(recorder, runtime);
+            }
         }
         console.Flush();
         console.WriteHiddenCount();
