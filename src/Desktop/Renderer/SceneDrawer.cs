@@ -29,6 +29,8 @@ internal sealed class SceneDrawer : IDisposable
     private readonly LitShader lit = new(LitSurface.Plain);
     private readonly LitShader floors = new(LitSurface.Patterned);
     private readonly LitShader water = new(LitSurface.Rippled);
+    private readonly LitShader instanced = new(LitSurface.Plain, instanced: true);
+    private readonly ShapeFamilies families;
     private readonly LitShader[] shaders;
     private LitShader current;
     private readonly SkyDome sky = new();
@@ -44,7 +46,8 @@ internal sealed class SceneDrawer : IDisposable
     public SceneDrawer(DrawCounter counter)
     {
         this.counter = counter;
-        shaders = [lit, floors, water];
+        shaders = [lit, floors, water, instanced];
+        families = new ShapeFamilies(meshes);
         material = Raylib.LoadMaterialDefault();
         current = lit;
         material.Shader = lit.Shader;
@@ -143,17 +146,55 @@ internal sealed class SceneDrawer : IDisposable
     {
         faded.Clear();
         glassy.Clear();
+        families.Clear();
         IReadOnlyList<ShapeRenderer> shapes = scene.Shapes;
-        lastEmission = Vector3.Zero;
         for (int i = 0; i < shapes.Count; i++)
         {
             ShapeRenderer shape = shapes[i];
             if (StaticBatch.Takes(shape)) continue;
             if (shape.Opacity < 1f) faded.Add(shape);
             else if (shape.Color.A < 1f) glassy.Add(shape);
-            else DrawIfInView(shape);
+            else Gather(shape);
+        }
+        DrawFamilies();
+    }
+
+    /// <summary>Adds an opaque shape in view to its family.</summary>
+    private void Gather(ShapeRenderer shape)
+    {
+        Transform t = shape.Transform;
+        float radius = BoundingRadius(t);
+        Vector3 centre = t.Position;
+        Kiln.Rendering.Color color = shape.DrawnColor;
+        if (color.A <= 0f || !frustum.MayContain(centre, radius)) return;
+        bool coarse = frustum.PixelRadius(centre, radius) < CoarseBelowPixels;
+        families.Add(shape, coarse, LitShader.InstancePose(DrawingSpace.Model(t.LocalToWorld), color, shape.Emission));
+    }
+
+    private unsafe void DrawFamilies()
+    {
+        lastEmission = Vector3.Zero;
+        IReadOnlyList<ShapeFamilies.Family> all = families.All;
+        for (int f = 0; f < all.Count; f++)
+        {
+            ShapeFamilies.Family family = all[f];
+            if (family.Count >= ShapeFamilies.InstancedFrom) continue;
+            ReadOnlySpan<ShapeRenderer> members = family.Shapes;
+            for (int i = 0; i < members.Length; i++) DrawShape(members[i], family.Mesh);
         }
         EndEmission();
+
+        current = instanced;
+        material.Shader = instanced.Shader;
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = Raylib_cs.Color.White;
+        for (int f = 0; f < all.Count; f++)
+        {
+            ShapeFamilies.Family family = all[f];
+            if (family.Count < ShapeFamilies.InstancedFrom) continue;
+            Raylib.DrawMeshInstanced(family.Mesh.Mesh, material, family.Poses, family.Count);
+            counter.Add(family.Mesh, family.Count);
+        }
+        Use(lit);
     }
 
     /// <summary>
@@ -187,25 +228,33 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private unsafe void DrawIfInView(ShapeRenderer shape)
+    private void DrawIfInView(ShapeRenderer shape)
     {
         Transform t = shape.Transform;
-        Vector3 scale = t.LossyScale;
-        // Generous bounds: the unit solids reach at most 1 from their centre (capsule, cylinder).
-        float radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        float radius = BoundingRadius(t);
         Vector3 centre = t.Position;
-        Kiln.Rendering.Color color = shape.DrawnColor;
-        if (color.A <= 0f || !frustum.MayContain(centre, radius)) return;
+        if (shape.DrawnColor.A <= 0f || !frustum.MayContain(centre, radius)) return;
+        bool coarse = frustum.PixelRadius(centre, radius) < CoarseBelowPixels;
+        DrawShape(shape, meshes.Gpu(shape.Shape, coarse));
+    }
+
+    /// <summary>Generous bounds: the unit solids reach at most 1 from their centre (capsule, cylinder).</summary>
+    private static float BoundingRadius(Transform t)
+    {
+        Vector3 scale = t.LossyScale;
+        return MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+    }
+
+    private unsafe void DrawShape(ShapeRenderer shape, GpuMesh mesh)
+    {
         Vector3 emission = shape.Emission.ToVector3();
         if (emission != lastEmission)
         {
             current.SetEmission(emission);
             lastEmission = emission;
         }
-        material.Maps[(int)MaterialMapIndex.Diffuse].Color = color.ToRaylib();
-        Matrix4x4 model = DrawingSpace.Model(t.LocalToWorld);
-        bool coarse = frustum.PixelRadius(centre, radius) < CoarseBelowPixels;
-        GpuMesh mesh = meshes.Gpu(shape.Shape, coarse);
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = shape.DrawnColor.ToRaylib();
+        Matrix4x4 model = DrawingSpace.Model(shape.Transform.LocalToWorld);
         Raylib.DrawMesh(mesh.Mesh, material, DrawingSpace.ForGpu(model));
         counter.Add(mesh);
     }
