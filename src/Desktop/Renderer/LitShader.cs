@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Halvaric.Desktop.Renderer;
 
 /// <summary>
-/// One directional light with a soft wrap, a sky-and-ground ambient, an emission term and a light distance haze
-/// towards the horizon colour, and a darkening below the ground. Vertex colour times the material colour gives the
-/// surface colour; a <see cref="LitSurface"/> adds a floor checker or water waves.
+/// One directional light with a soft wrap, a sky-and-ground ambient, an emission term, a light distance haze towards
+/// the horizon colour that what glows shows through, and a darkening below the ground. Vertex colour times the
+/// material colour gives the surface colour; a <see cref="LitSurface"/> adds a floor checker or water waves.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -25,11 +25,10 @@ internal sealed class LitShader : IDisposable
         out vec4 fragColor;
         out vec3 fragLight;
         out vec3 fragPosition;
-        out vec3 fragNormal;
 
         """;
 
-    private const string SingleVertexPart = """
+    private const string SinglePose = """
         uniform mat4 matModel;
         uniform mat4 matNormal;
         void main()
@@ -43,7 +42,7 @@ internal sealed class LitShader : IDisposable
 
     // Each instance's matrix carries its pose in the top three rows; the bottom row, always 0 0 0 1 for a pose,
     // carries its colour in the first three and its emission, eight bits a channel, in the fourth.
-    private const string InstancedVertexPart = """
+    private const string InstancedPose = """
         in mat4 instanceTransform;
         out vec3 fragEmission;
         void main()
@@ -64,15 +63,12 @@ internal sealed class LitShader : IDisposable
 
         """;
 
-    // Light is worked out per vertex: the level's faces are flat, so that is exact there, and a rasteriser on the CPU
-    // then runs only the albedo and the haze for every pixel.
-    private const string VertexTail = """
-            fragNormal = n;
+    private const string VertexLight = """
             // Wrapped diffuse: the terminator is soft, faces just past it are not black.
             float facing = dot(n, -lightDirection);
             float diffuse = clamp((facing + 0.3) / 1.3, 0.0, 1.0);
             fragLight = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + lightColor * diffuse;
-        }
+
         """;
 
     private const string FragmentHead = """
@@ -80,7 +76,6 @@ internal sealed class LitShader : IDisposable
         in vec4 fragColor;
         in vec3 fragLight;
         in vec3 fragPosition;
-        in vec3 fragNormal;
         uniform vec4 colDiffuse;
         uniform vec3 viewPosition;
         uniform vec3 hazeColor;
@@ -89,51 +84,14 @@ internal sealed class LitShader : IDisposable
 
         """;
 
-    private const string SingleEmission = """
-        uniform vec3 emission;
+    private const string SingleEmission = "uniform vec3 emission;\n";
 
-        """;
+    private const string InstancedEmission = "in vec3 fragEmission;\n#define emission fragEmission\n";
 
-    private const string InstancedEmission = """
-        in vec3 fragEmission;
-        #define emission fragEmission
-
-        """;
-
-    private const string MainHead = """
+    private const string FragmentMain = """
         void main()
         {
             vec4 albedo = fragColor * colDiffuse;
-
-        """;
-
-    private const string PatternUniforms = """
-        uniform float pattern;
-
-        """;
-
-    // A one-unit checker in world space: floors carry it over x and z, so its squares show scale and stretch on a
-    // slope; sides carry it over height, so a face's rows count the units it rises. Haze mutes it in the distance.
-    private const string PatternPart = """
-            vec3 an = abs(fragNormal);
-            vec2 q = an.y > 0.5 ? fragPosition.xz : (an.x > an.z ? fragPosition.zy : fragPosition.xy);
-            vec2 cell = floor(q);
-            albedo.rgb *= 1.0 - pattern * mod(cell.x + cell.y, 2.0);
-
-        """;
-
-    private const string RippleUniforms = """
-        uniform float time;
-
-        """;
-
-    // Crossing slow waves brighten and thicken a see-through top, so water moves and is seen as a surface.
-    private const string RipplePart = """
-            vec2 p = fragPosition.xz;
-            float wave = sin(p.x * 2.1 + time * 1.4) * sin(p.y * 1.7 - time * 1.1) + 0.6 * sin((p.x - p.y) * 0.9 + time * 0.8);
-            float crest = smoothstep(0.55, 1.25, wave) * step(0.5, fragNormal.y);
-            albedo.rgb = mix(albedo.rgb, vec3(1.0), crest * 0.45);
-            albedo.a = min(1.0, albedo.a + crest * 0.3);
 
         """;
 
@@ -142,9 +100,40 @@ internal sealed class LitShader : IDisposable
             // Below the ground the light fails, so a pit's sides and whatever falls in go dark with depth.
             lit *= clamp(1.0 + min(fragPosition.y, 0.0) * 0.15, 0.3, 1.0);
             vec3 away = (fragPosition - viewPosition) * hazeDensity;
-            lit = mix(lit, hazeColor, clamp(1.0 - exp(-dot(away, away)), 0.0, 0.85));
+            // What glows shows through the haze, so the goal's beam and the coins are seen from across the level.
+            float glow = min(1.0, max(emission.r, max(emission.g, emission.b)));
+            lit = mix(lit, hazeColor, clamp(1.0 - exp(-dot(away, away)), 0.0, 0.85 * (1.0 - glow)));
             finalColor = vec4(lit, albedo.a);
         }
+        """;
+
+    // A one-unit checker in world space: floors carry it over x and z, so its squares show scale and stretch on a
+    // slope; sides carry it over height, so a face's rows count the units it rises. The level's faces are flat, so
+    // the plane it runs over is chosen per vertex (on round pieces it blends, where it shows no scale anyway).
+    private const string PatternVertexPart = """
+            vec3 an = abs(n);
+            fragPattern = an.y > 0.5 ? fragPosition.xz : (an.x > an.z ? fragPosition.zy : fragPosition.xy);
+
+        """;
+
+    private const string PatternFragmentPart = """
+            vec2 cell = floor(fragPattern);
+            albedo.rgb *= 1.0 - pattern * mod(cell.x + cell.y, 2.0);
+
+        """;
+
+    // Crossing slow waves brighten and thicken a see-through top, so water moves and is seen as a surface. Each wave
+    // is a triangle wave rounded by a cubic, close to a sine and far cheaper for a rasteriser on the CPU.
+    private const string RippleFragmentPart = """
+            vec2 p = fragPosition.xz;
+            vec3 phase = vec3(p.x * 0.334 + time * 0.223, p.y * 0.271 - time * 0.175, (p.x - p.y) * 0.143 + time * 0.127);
+            vec3 t = abs(fract(phase) - 0.5) * 2.0;
+            vec3 waves = t * t * (6.0 - 4.0 * t) - 1.0;
+            float wave = waves.x * waves.y + 0.6 * waves.z;
+            float crest = smoothstep(0.55, 1.25, wave) * fragTop;
+            albedo.rgb = mix(albedo.rgb, vec3(1.0), crest * 0.45);
+            albedo.a = min(1.0, albedo.a + crest * 0.3);
+
         """;
 
     private readonly int lightDirection;
@@ -161,8 +150,8 @@ internal sealed class LitShader : IDisposable
     /// <param name="instanced">Drawn with many poses a call, each with its own colour and emission (see <see cref="InstancePose"/>).</param>
     public unsafe LitShader(LitSurface surface, bool instanced = false)
     {
-        string vertex = VertexHead + (instanced ? InstancedVertexPart : SingleVertexPart) + VertexTail;
-        Shader = Raylib.LoadShaderFromMemory(vertex, FragmentSource(surface, instanced ? InstancedEmission : SingleEmission));
+        (string vertex, string fragment) = Sources(surface, instanced ? InstancedPose : SinglePose, instanced ? InstancedEmission : SingleEmission);
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -192,11 +181,15 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    private static string FragmentSource(LitSurface surface, string emissionSource) => surface switch
+    private static (string Vertex, string Fragment) Sources(LitSurface surface, string pose, string emission) => surface switch
     {
-        LitSurface.Patterned => FragmentHead + emissionSource + PatternUniforms + MainHead + PatternPart + FragmentTail,
-        LitSurface.Rippled => FragmentHead + emissionSource + RippleUniforms + MainHead + RipplePart + FragmentTail,
-        _ => FragmentHead + emissionSource + MainHead + FragmentTail,
+        LitSurface.Patterned => (
+            VertexHead + "out vec2 fragPattern;\n" + pose + VertexLight + PatternVertexPart + "}\n",
+            FragmentHead + emission + "in vec2 fragPattern;\nuniform float pattern;\n" + FragmentMain + PatternFragmentPart + FragmentTail),
+        LitSurface.Rippled => (
+            VertexHead + "out float fragTop;\n" + pose + VertexLight + "    fragTop = step(0.5, n.y);\n}\n",
+            FragmentHead + emission + "in float fragTop;\nuniform float time;\n" + FragmentMain + RippleFragmentPart + FragmentTail),
+        _ => (VertexHead + pose + VertexLight + "}\n", FragmentHead + emission + FragmentMain + FragmentTail),
     };
 
     public void SetLight(Vector3 direction, Vector3 color)

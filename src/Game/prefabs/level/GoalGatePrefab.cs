@@ -16,7 +16,7 @@ public static class GoalGatePrefab
     public const float BeamHeight = 40f;
 
     private const float PostRadius = 0.2f, BarThickness = 0.35f, CellSize = 0.4f;
-    private static readonly Color BeamColor = Palette.Mint.WithAlpha(0.35f);
+    private static readonly Color BeamColor = Palette.Mint.WithAlpha(0.55f);
 
     /// <summary>
     /// The goal for a complete volume centred at <paramref name="center"/> of <paramref name="size"/>, under
