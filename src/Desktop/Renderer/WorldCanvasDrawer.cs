@@ -45,10 +45,9 @@ internal sealed class WorldCanvasDrawer(UiDrawer ui) : IDisposable
             live.Add(canvas);
             // A panel shrunk to nothing (a closed sign) shows nothing; its texture is kept for when it opens.
             if (IsCollapsed(canvas.Transform.LossyScale)) continue;
-            float pixelsPerUnit = LongSidePixels / MathF.Max(size.X, size.Y);
+            float pixelsPerUnit = PixelsPerUnit(size);
             CanvasTexture target = TargetFor(canvas, (int)MathF.Ceiling(size.X * pixelsPerUnit), (int)MathF.Ceiling(size.Y * pixelsPerUnit));
-            UiBox rect = canvas.LocalRect;
-            CanvasMapping mapping = CanvasMapping.Texture(canvas.Transform, new Vector2(rect.X, rect.Y + rect.Height), pixelsPerUnit);
+            CanvasMapping mapping = TextureMapping(canvas);
             drawn.Add(canvas);
             int signature = UiDrawer.Signature(canvas, mapping);
             if (target.Signature == signature) continue;
@@ -97,6 +96,15 @@ internal sealed class WorldCanvasDrawer(UiDrawer ui) : IDisposable
         foreach (CanvasTexture target in targets.Values) Raylib.UnloadRenderTexture(target.Texture);
         targets.Clear();
     }
+
+    /// <summary>Where the canvas' points land in its texture.</summary>
+    internal static CanvasMapping TextureMapping(Canvas canvas)
+    {
+        UiBox rect = canvas.LocalRect;
+        return CanvasMapping.Texture(canvas.Transform, new Vector2(rect.X, rect.Y + rect.Height), PixelsPerUnit(canvas.Size));
+    }
+
+    private static float PixelsPerUnit(Vector2 size) => LongSidePixels / MathF.Max(size.X, size.Y);
 
     private static bool IsCollapsed(Vector3 scale) => scale.X == 0f || scale.Y == 0f || scale.Z == 0f;
 
