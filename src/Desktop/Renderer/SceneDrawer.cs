@@ -21,8 +21,9 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>How much darker the dark squares of the fixed geometry's checker are: enough to show scale, never busy.</summary>
     private const float FloorPattern = 0.05f;
 
-    /// <summary>Shapes whose bounds cover fewer pixels of radius than this are drawn with the coarse meshes.</summary>
+    /// <summary>Shapes whose bounds cover fewer pixels of radius than these are drawn with the coarse and the tiny meshes.</summary>
     private const float CoarseBelowPixels = 48f;
+    private const float TinyBelowPixels = 14f;
 
     private readonly ShapeMeshes meshes = new();
     private readonly StaticBatch batch = new();
@@ -167,8 +168,7 @@ internal sealed class SceneDrawer : IDisposable
         Vector3 centre = t.Position;
         Kiln.Rendering.Color color = shape.DrawnColor;
         if (color.A <= 0f || !frustum.MayContain(centre, radius)) return;
-        bool coarse = frustum.PixelRadius(centre, radius) < CoarseBelowPixels;
-        families.Add(shape, coarse, LitShader.InstancePose(DrawingSpace.Model(t.LocalToWorld), color, shape.Emission));
+        families.Add(shape, DetailFor(centre, radius), LitShader.InstancePose(DrawingSpace.Model(t.LocalToWorld), color, shape.Emission));
     }
 
     private unsafe void DrawFamilies()
@@ -234,8 +234,13 @@ internal sealed class SceneDrawer : IDisposable
         float radius = BoundingRadius(t);
         Vector3 centre = t.Position;
         if (shape.DrawnColor.A <= 0f || !frustum.MayContain(centre, radius)) return;
-        bool coarse = frustum.PixelRadius(centre, radius) < CoarseBelowPixels;
-        DrawShape(shape, meshes.Gpu(shape.Shape, coarse));
+        DrawShape(shape, meshes.Gpu(shape.Shape, DetailFor(centre, radius)));
+    }
+
+    private MeshDetail DetailFor(Vector3 centre, float radius)
+    {
+        float pixels = frustum.PixelRadius(centre, radius);
+        return pixels < TinyBelowPixels ? MeshDetail.Tiny : pixels < CoarseBelowPixels ? MeshDetail.Coarse : MeshDetail.Full;
     }
 
     /// <summary>Generous bounds: the unit solids reach at most 1 from their centre (capsule, cylinder).</summary>

@@ -13,17 +13,16 @@ internal sealed class ShapeFamilies
     /// <summary>Fewer members than this are drawn one by one: an instanced call uploads its poses, which costs more than it saves for a few.</summary>
     public const int InstancedFrom = 8;
 
+    private static readonly int Details = Enum.GetValues<MeshDetail>().Length;
+
     private readonly Family[] families;
 
     public ShapeFamilies(ShapeMeshes meshes)
     {
         int kinds = Enum.GetValues<ShapeKind>().Length;
-        families = new Family[kinds * 2];
+        families = new Family[kinds * Details];
         for (int i = 0; i < kinds; i++)
-        {
-            families[i * 2] = new Family(meshes.Gpu((ShapeKind)i, coarseDetail: false));
-            families[i * 2 + 1] = new Family(meshes.Gpu((ShapeKind)i, coarseDetail: true));
-        }
+            for (int d = 0; d < Details; d++) families[i * Details + d] = new Family(meshes.Gpu((ShapeKind)i, (MeshDetail)d));
     }
 
     public IReadOnlyList<Family> All => families;
@@ -34,8 +33,8 @@ internal sealed class ShapeFamilies
     }
 
     /// <param name="pose">The shape's pose for the instanced shader (<see cref="LitShader.InstancePose"/>).</param>
-    public void Add(ShapeRenderer shape, bool coarse, Matrix4x4 pose) =>
-        families[(int)shape.Shape * 2 + (coarse ? 1 : 0)].Add(shape, pose);
+    public void Add(ShapeRenderer shape, MeshDetail detail, Matrix4x4 pose) =>
+        families[(int)shape.Shape * Details + (int)detail].Add(shape, pose);
 
     /// <summary>The shapes of one mesh at one detail, with their poses, in the order gathered.</summary>
     internal sealed class Family(GpuMesh mesh)
