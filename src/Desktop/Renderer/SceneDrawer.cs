@@ -86,9 +86,11 @@ internal sealed class SceneDrawer : IDisposable
         Sky? background = scene.Sky;
         SetLighting(scene, background, camera, view.Position);
         Rlgl.DisableColorBlend();
-        DrawStatic();
+        // What moves stands on or in front of the level's fixed geometry far more often than behind it: drawn first,
+        // it leaves the floors' hidden pixels to the depth test instead of shading them and then painting over them.
         frustum = ViewFrustum.Of(camera);
         DrawOpaqueShapes(scene);
+        DrawStatic();
         if (background is not null) sky.Draw(background, view.Position, camera.FarClip * 0.5f, counter);
         Rlgl.EnableColorBlend();
         BlobShadowDrawer.Draw(scene, disc, view.Position);
