@@ -170,7 +170,7 @@ internal sealed class SceneDrawer : IDisposable
         Vector3 centre = t.Position;
         Kiln.Rendering.Color color = shape.DrawnColor;
         if (color.A <= 0f || !frustum.MayContain(centre, radius)) return;
-        families.Add(shape, DetailFor(centre, radius), LitShader.InstancePose(DrawingSpace.Model(t.LocalToWorld), color, shape.Emission));
+        families.Add(shape, DetailFor(centre, radius), LitShader.InstancePose(DrawingSpace.Model(t), color, shape.Emission));
     }
 
     private unsafe void DrawFamilies()
@@ -261,7 +261,7 @@ internal sealed class SceneDrawer : IDisposable
             lastEmission = emission;
         }
         material.Maps[(int)MaterialMapIndex.Diffuse].Color = shape.DrawnColor.ToRaylib();
-        Matrix4x4 model = DrawingSpace.Model(shape.Transform.LocalToWorld);
+        Matrix4x4 model = DrawingSpace.Model(shape.Transform);
         Raylib.DrawMesh(mesh.Mesh, material, DrawingSpace.ForGpu(model));
         counter.Add(mesh);
     }
