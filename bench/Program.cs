@@ -9,13 +9,17 @@ public static class Program
     /// <summary>
     /// The benchmarks; with <c>--soak [minutes] [seed] [where] [mode]</c> a long seeded random play: of the course
     /// (where left out, or "course"), of one campaign level (its number from 1, or its file name) or of "all" of them,
-    /// each level in "random", "route" (the route part-way, then random) or "both" modes (the default); or with
-    /// <c>--fuzz [cases] [seed]</c> damaged files of every format (<see cref="FuzzRun"/>).
+    /// each level in "random", "route" (the route part-way, then random) or "both" modes (the default); with
+    /// <c>--fuzz [cases] [seed]</c> damaged files of every format (<see cref="FuzzRun"/>); with
+    /// <c>--camera-soak [minutes] [seed]</c> the camera's (<see cref="Cameras.CameraSoakRun"/>); or with
+    /// <c>--write-level-format</c> the level schema and the level guide's field reference written anew from the declared format.
     /// </summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--soak") return Soak(args);
         if (args.Length > 0 && args[0] == "--fuzz") return FuzzRun.Run(args);
+        if (args.Length > 0 && args[0] == Cameras.CameraSoakRun.Option) return Cameras.CameraSoakRun.Run(args);
+        if (args.Length > 0 && args[0] == "--write-level-format") return LevelFormatFiles.Write();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -57,8 +57,8 @@ shot shop MainMenu '' 600 &
 game=$!
 window=$(xdotool search --sync --name '^Halvaric$' | head -n1)
 sleep 1
-# Customize stands at (358, 434) in the 1280x720 window (MainMenuScene); if the menu moves it, move the click.
-xdotool mousemove --window "$window" 358 434 mousedown 1
+# Customize stands at (358, 448) in the 1280x720 window (MainMenuScene); if the menu moves it, move the click.
+xdotool mousemove --window "$window" 358 448 mousedown 1
 sleep 0.2
 xdotool mouseup 1
 wait "$game"

@@ -39,6 +39,12 @@ internal sealed record CommandLineOptions
     /// <summary>Check the level files and exit instead of opening the window.</summary>
     public bool CheckLevels { get; init; }
 
+    /// <summary>Open the level editor.</summary>
+    public bool Edit { get; init; }
+
+    /// <summary>The level file the editor opens (or saves a new level to); a new level when null.</summary>
+    public string? EditFile { get; init; }
+
     /// <summary>How the simulated ad network answers.</summary>
     public AdNetworkOptions Ads { get; init; } = new();
 

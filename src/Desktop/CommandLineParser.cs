@@ -1,3 +1,6 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using BRENNOCK.Halvaric;
 using Kiln.Ads;
@@ -6,86 +9,85 @@ using Kiln.Storage;
 
 namespace Halvaric.Desktop;
 
-/// <summary>Reads the options; any fault comes back as one line that names the option.</summary>
+/// <summary>
+/// Reads the options; any fault comes back as one line that names the option. The options are declared once on
+/// System.CommandLine, which splits the line into options and their values and lays out the help; the options are
+/// then read in the order given and every value is checked here, so that the messages are the game's own and echo a
+/// value only escaped and cut short.
+/// </summary>
 internal static class CommandLineParser
 {
-    public const string Usage = """
-        Usage: Halvaric [options]
-
-          --help               list the options
-          --scene NAME         start in the named scene
-          --data-dir DIR       keep saved data in DIR (also HALVARIC_DATA_DIR)
-          --frames N           quit after N frames
-          --screenshot PATH    write a PNG of the last frame to PATH
-          --fixed-dt SECONDS   step every frame by this time (reproducible runs)
-          --size WxH           open the window at this size (default 1280x720)
-          --characters N       put N characters on screen: the player and N-1 shop characters
-                               walking beside it (1 to 6; for measuring drawing)
-          --fullscreen         start fullscreen
-          --mute               no sound
-          --verbose            show the game's debug log on the console too
-          --levels DIR         play the campaign's level files from DIR
-          --check-levels [DIR] check every level file (in DIR, else the campaign's), print one line per
-                               fault, exit 1 if any file is bad, 0 if all are good
-          --ads fill|fail|off  how the simulated ad network answers (default fill)
-          --ad-delay SECONDS   time an ad takes to load (default 1)
-          --ad-fill-rate R     share of loads that fill, 0 to 1 (default 1)
-          --record FILE        write this run's input, frame by frame, to FILE
-          --replay FILE        play a recorded run back instead of reading the devices
-          --headless           with --replay: no window; print the final state hash
-        """;
-
     /// <summary>Longest load delay taken: a minute is already far longer than any network would keep a request.</summary>
     private const float MaxAdDelay = 60f;
 
     /// <summary>Window sides taken: the smallest window the game is laid out for, up to a large 8K screen.</summary>
     private const int MinWindowSide = 320, MaxWindowSide = 8192;
 
+    // Help is laid out for this many columns whatever the terminal, so that it reads the same everywhere.
+    private const int HelpWidth = 110;
+
+    private static readonly HelpOption Help = new("--help", "-h") { Description = "list the options" };
+
+    private static readonly Declared[] Options =
+    [
+        Value("--scene", "NAME", "start in the named scene"),
+        Value("--data-dir", "DIR", "keep saved data in DIR (also HALVARIC_DATA_DIR)"),
+        Value("--frames", "N", "quit after N frames"),
+        Value("--screenshot", "PATH", "write a PNG of the last frame to PATH"),
+        Value("--fixed-dt", "SECONDS", "step every frame by this time (reproducible runs)"),
+        Value("--size", "WxH", "open the window at this size (default 1280x720)"),
+        Value("--characters", "N",
+            "put N characters on screen: the player and N-1 shop characters walking beside it (1 to 6; for measuring drawing)"),
+        Flag("--fullscreen", "start fullscreen", static o => o with { Fullscreen = true }),
+        Flag("--mute", "no sound", static o => o with { Mute = true }),
+        Flag("--verbose", "show the game's debug log on the console too", static o => o with { Verbose = true }),
+        Value("--levels", "DIR", "play the campaign's level files from DIR"),
+        OptionalValue("--check-levels", "DIR",
+            "check every level file (in DIR if given, else the campaign's), print one line per fault, exit 1 if any file "
+            + "is bad, 0 if all are good", static o => o with { CheckLevels = true }),
+        OptionalValue("--edit", "FILE",
+            "open the level editor on FILE if given (a new level saved there if it is not yet), else on a new level",
+            static o => o with { Edit = true }),
+        Value("--ads", "fill|fail|off", "how the simulated ad network answers (default fill)"),
+        Value("--ad-delay", "SECONDS", "time an ad takes to load (default 1)"),
+        Value("--ad-fill-rate", "R", "share of loads that fill, 0 to 1 (default 1)"),
+        Value("--record", "FILE", "write this run's input, frame by frame, to FILE"),
+        Value("--replay", "FILE", "play a recorded run back instead of reading the devices"),
+        Flag("--headless", "with --replay: no window; print the final state hash", static o => o with { Headless = true }),
+    ];
+
+    private static readonly Command Game = Declare();
+
+    // A token starting with @ is a value like any other, not a file of more options to read; "-hx" is no "-h -x".
+    private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
+
+    /// <summary>What <c>--help</c> prints.</summary>
+    public static string Usage => RenderHelp();
+
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
     {
         options = new CommandLineOptions();
         error = "";
-        for (int i = 0; i < args.Count; i++)
+        // Read in the order given, so that the first fault named is the first one on the line, and an option given
+        // twice keeps the last value.
+        IReadOnlyList<Token> tokens = Game.Parse(args, Configuration).Tokens;
+        for (int i = 0; i < tokens.Count; i++)
         {
-            string option = args[i];
-            switch (option)
+            Token token = tokens[i];
+            if (token.Type == TokenType.Option && (token.Value == Help.Name || Help.Aliases.Contains(token.Value)))
             {
-                case "--help" or "-h":
-                    options = options with { ShowHelp = true };
-                    break;
-                case "--fullscreen":
-                    options = options with { Fullscreen = true };
-                    break;
-                case "--mute":
-                    options = options with { Mute = true };
-                    break;
-                case "--headless":
-                    options = options with { Headless = true };
-                    break;
-                case "--verbose":
-                    options = options with { Verbose = true };
-                    break;
-                case "--check-levels":
-                    options = options with { CheckLevels = true };
-                    // The folder is optional: a next argument that is not an option is it.
-                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
-                        && !TryLevels(option, args[++i], ref options, out error)) return false;
-                    break;
-                case "--scene" or "--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--levels" or "--ads"
-                    or "--ad-delay" or "--ad-fill-rate" or "--record" or "--replay" or "--size" or "--characters":
-                    if (i + 1 >= args.Count)
-                    {
-                        error = $"{option} needs a value.";
-                        return false;
-                    }
-                    if (!TryApply(option, args[++i], ref options, out error)) return false;
-                    break;
-                default:
-                    error = option.StartsWith('-') ? $"Unknown option {Shown(option)} (see --help)." : $"Unexpected argument '{Shown(option)}' (see --help).";
-                    return false;
+                options = options with { ShowHelp = true };
+                continue;
             }
+            if (token.Type != TokenType.Option || Find(token.Value) is not { } declared) return Stray(token.Value, out error);
+            string? value = null;
+            if (declared.Kind != OptionKind.Flag && i + 1 < tokens.Count && tokens[i + 1].Type == TokenType.Argument)
+                value = tokens[++i].Value;
+            if (!TryApply(declared, value, ref options, out error)) return false;
         }
         if (options.Record is not null && options.Replay is not null) return Fail("--record and --replay cannot be used together.", out error);
+        if (options.Edit && (options.Scene is not null || options.Replay is not null))
+            return Fail("--edit opens the level editor; it cannot be used with --scene or --replay.", out error);
         if (options.Headless && options.Replay is null) return Fail("--headless needs --replay FILE.", out error);
         if (options.Replay is not null && options.Scene is not null)
             return Fail("--scene cannot be used with --replay: a replay starts where it was recorded.", out error);
@@ -105,7 +107,62 @@ internal static class CommandLineParser
         return false;
     }
 
-    private static bool TryApply(string option, string value, ref CommandLineOptions options, out string error)
+    private static Command Declare()
+    {
+        var command = new Command("Halvaric", "A 3D platformer. Without options it opens the window on the main menu.");
+        command.Options.Add(Help);
+        foreach (Declared declared in Options) command.Options.Add(declared.Option);
+        return command;
+    }
+
+    private static string RenderHelp()
+    {
+        ((HelpAction)Help.Action!).MaxWidth = HelpWidth;
+        var output = new StringWriter(CultureInfo.InvariantCulture);
+        Game.Parse(["--help"], Configuration).Invoke(new InvocationConfiguration { Output = output });
+        string[] lines = output.ToString().TrimEnd().Split('\n');
+        for (int i = 0; i < lines.Length; i++) lines[i] = lines[i].TrimEnd();
+        return string.Join('\n', lines);
+    }
+
+    /// <summary>
+    /// An argument that is no option nor an option's value (a leading one in brackets, which the library reads as a
+    /// directive of its own, and "--" included).
+    /// </summary>
+    private static bool Stray(string argument, out string error) =>
+        Fail(argument.StartsWith('-') ? $"Unknown option {Shown(argument)} (see --help)." : $"Unexpected argument '{Shown(argument)}' (see --help).", out error);
+
+    private static Declared? Find(string name)
+    {
+        foreach (Declared declared in Options)
+        {
+            if (declared.Option.Name == name) return declared;
+        }
+        return null;
+    }
+
+    private static bool TryApply(Declared declared, string? value, ref CommandLineOptions options, out string error)
+    {
+        error = "";
+        string option = declared.Option.Name;
+        switch (declared.Kind)
+        {
+            case OptionKind.Flag:
+                options = declared.Set!(options);
+                return true;
+            case OptionKind.OptionalValue:
+                options = declared.Set!(options);
+                if (value is null) return true;
+                // Another option where the value could be: not this one's value, and not an option there is.
+                if (value.StartsWith("--", StringComparison.Ordinal)) return Fail($"Unknown option {Shown(value)} (see --help).", out error);
+                return option == "--edit" ? TryEdit(value, ref options, out error) : TryLevels(option, value, ref options, out error);
+            default:
+                if (value is null) return Fail($"{option} needs a value.", out error);
+                return TryValue(option, value, ref options, out error);
+        }
+    }
+
+    private static bool TryValue(string option, string value, ref CommandLineOptions options, out string error)
     {
         error = "";
         switch (option)
@@ -222,6 +279,14 @@ internal static class CommandLineParser
         return true;
     }
 
+    private static bool TryEdit(string file, ref CommandLineOptions options, out string error)
+    {
+        error = "";
+        if (file.Length == 0 || Directory.Exists(file)) return Fail($"--edit needs a level file, not '{Shown(file)}'.", out error);
+        options = options with { EditFile = Path.GetFullPath(file) };
+        return true;
+    }
+
     /// <summary>A value as the message shows it: control characters escaped, so it cannot forge a line, and cut short.</summary>
     private static string Shown(string value) => OutsideText.Escape(OutsideText.Shortened(value));
 
@@ -230,4 +295,26 @@ internal static class CommandLineParser
         error = message;
         return false;
     }
+
+    private static Declared Flag(string name, string description, Func<CommandLineOptions, CommandLineOptions> set) =>
+        new(new Option<bool>(name) { Description = description, Arity = ArgumentArity.Zero }, OptionKind.Flag, set);
+
+    private static Declared Value(string name, string valueName, string description) =>
+        new(new Option<string>(name) { Description = description, HelpName = valueName }, OptionKind.Value, null);
+
+    /// <summary>An option whose value may follow: <paramref name="set"/> records that it was given.</summary>
+    private static Declared OptionalValue(string name, string valueName, string description,
+        Func<CommandLineOptions, CommandLineOptions> set) =>
+        new(new Option<string>(name) { Description = description, HelpName = valueName, Arity = ArgumentArity.ZeroOrOne },
+            OptionKind.OptionalValue, set);
+
+    private enum OptionKind
+    {
+        Flag,
+        Value,
+        OptionalValue,
+    }
+
+    /// <summary>An option, what kind of value it takes, and for a flag or an optional value how it is recorded.</summary>
+    private readonly record struct Declared(Option Option, OptionKind Kind, Func<CommandLineOptions, CommandLineOptions>? Set);
 }

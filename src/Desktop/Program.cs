@@ -20,7 +20,8 @@ public static class Program
         }
         LevelCatalog levels = LevelCatalog.Load(options.LevelsDirectory ?? LevelCatalog.DefaultFolder);
         if (options.CheckLevels) return LevelCheck.Report(levels, Console.Out);
-        SceneRegistry scenes = SceneList.Create(levels);
+        SceneRegistry scenes = SceneList.Create(levels, new EditorWorkspace { OpenPath = options.EditFile });
+        if (options.Edit) options = options with { Scene = LevelEditorScene.Name };
         if (!CommandLineParser.TryCheckScene(options.Scene, scenes, out error)) return Refuse(error);
         Replay? replay = null;
         if (options.Replay is not null)

@@ -139,6 +139,52 @@ public class CommandLineParserTests
     {
         Assert.False(CommandLineParser.TryParse(["--mute", option], out _, out string error));
         Assert.Equal($"{option} needs a value.", error);
+        Assert.False(CommandLineParser.TryParse([option, "1", option], out _, out error));
+        Assert.Equal($"{option} needs a value.", error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "[diagram]", "--mute" }, "Unexpected argument '[diagram]' (see --help).")]
+    [InlineData(new[] { "--mute", "--" }, "Unknown option -- (see --help).")]
+    [InlineData(new[] { "--frames", "0", "--volume", "3" }, "--frames needs a whole number of frames above 0, not '0'.")]
+    [InlineData(new[] { "--mute", "true" }, "Unexpected argument 'true' (see --help).")]
+    [InlineData(new[] { "--check-levels", "--bogus" }, "Unknown option --bogus (see --help).")]
+    [InlineData(new[] { "--edit", "--bogus" }, "Unknown option --bogus (see --help).")]
+    [InlineData(new[] { "--edit", "/tmp" }, "--edit needs a level file, not '/tmp'.")]
+    [InlineData(new[] { "--edit", "--scene", "Playground" }, "--edit opens the level editor; it cannot be used with --scene or --replay.")]
+    [InlineData(new[] { "--replay", "/tmp/b.replay", "--edit" }, "--edit opens the level editor; it cannot be used with --scene or --replay.")]
+    public void What_is_no_option_nor_a_value_is_refused_by_name(string[] args, string error)
+    {
+        Assert.False(CommandLineParser.TryParse(args, out _, out string refused));
+        Assert.Equal(error, refused);
+    }
+
+    [Fact]
+    public void The_level_editor_opens_on_a_file_when_one_follows()
+    {
+        Assert.True(CommandLineParser.TryParse(["--edit", "--mute"], out CommandLineOptions empty, out string error), error);
+        Assert.Equal((true, null, true), (empty.Edit, empty.EditFile, empty.Mute));
+        Assert.True(CommandLineParser.TryParse(["--edit", "mine.json"], out CommandLineOptions named, out error), error);
+        Assert.Equal((true, Path.GetFullPath("mine.json")), (named.Edit, named.EditFile));
+    }
+
+    [Fact]
+    public void An_option_given_twice_takes_the_last_value_and_an_at_sign_is_only_a_character()
+    {
+        Assert.True(CommandLineParser.TryParse(["--scene", "MainMenu", "--frames", "3", "--scene", "@more-options.txt"],
+            out CommandLineOptions options, out string error), error);
+        Assert.Equal(("@more-options.txt", 3), (options.Scene, options.Frames));
+    }
+
+    [Fact]
+    public void Help_names_every_option_in_lines_a_terminal_shows_whole()
+    {
+        string[] lines = CommandLineParser.Usage.Split('\n');
+        foreach (string option in new[] { "--help", "--scene", "--data-dir", "--frames", "--screenshot", "--fixed-dt", "--size",
+                     "--characters", "--fullscreen", "--mute", "--verbose", "--levels", "--check-levels", "--edit", "--ads",
+                     "--ad-delay", "--ad-fill-rate", "--record", "--replay", "--headless" })
+            Assert.Contains(lines, line => line.TrimStart().StartsWith(option + " ", StringComparison.Ordinal) || line.Contains(", " + option + " "));
+        Assert.All(lines, line => Assert.True(line.Length <= 110 && line == line.TrimEnd(), $"'{line}'"));
     }
 
     [Fact]

@@ -41,6 +41,6 @@ public class DisplayCheckTests
         ProcessResult run = Executable.Run(["--help"], useDisplay: false, unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
 
         Assert.Equal(0, run.ExitCode);
-        Assert.Contains("--data-dir DIR", run.Output);
+        Assert.Contains("--data-dir <DIR>", run.Output);
     }
 }

@@ -35,6 +35,9 @@ internal static class KeyMap
         keys[(int)Key.PageDown] = KeyboardKey.PageDown;
         keys[(int)Key.Home] = KeyboardKey.Home;
         keys[(int)Key.End] = KeyboardKey.End;
+        keys[(int)Key.Delete] = KeyboardKey.Delete;
+        keys[(int)Key.Minus] = KeyboardKey.Minus;
+        keys[(int)Key.Period] = KeyboardKey.Period;
         return keys;
     }
 

@@ -65,6 +65,19 @@ public sealed class AdNetworkScript : Component
 
     public void HideBanner_n() => HideBanner();
 
+    /// <summary>Hides and destroys every banner of the network, the ones other controllers asked for included.</summary>
+    public void DestroyBanners()
+    {
+        IReadOnlyList<BannerView> banners = Runtime.Ads.Banners;
+        for (int i = 0; i < banners.Count; i++)
+        {
+            banners[i].Hide();
+            banners[i].Destroy();
+        }
+        bannerView = null;
+        if (Ads_Script.current is not null) Ads_Script.current.isBannerVisible = false;
+    }
+
     public void RequestInterstitial()
     {
         interstitial = Runtime.Ads.CreateInterstitial(GlobalValues.interstitialID);

@@ -39,6 +39,23 @@ public sealed class Ads_Script : Component
         ads.RequestInterstitial();
     }
 
+    /// <summary>
+    /// Follows a change of the stored "RemoveAds" at once: switched on, every banner is hidden and destroyed; switched
+    /// off, the top banner and an interstitial are asked for again, as at start.
+    /// </summary>
+    public void ApplyRemoveAds()
+    {
+        if (RemoveAds)
+        {
+            ads.DestroyBanners();
+            return;
+        }
+        if (ads.bannerView is not null && !ads.bannerView.IsDestroyed) return;
+        ads.RequestBanner();
+        ads.ShowBanner();
+        if (ads.interstitial is null) ads.RequestInterstitial();
+    }
+
     public void RequestBanner() => ads.RequestBanner();
 
     public void ShowBanner() => ads.ShowBanner();

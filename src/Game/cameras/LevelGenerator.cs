@@ -1,3 +1,4 @@
+using BRENNOCK.Halvaric;
 using System.Numerics;
 using Kiln.Core;
 
@@ -37,7 +38,9 @@ public class LevelGenerator : Component
                 float cellZ = z - height * 0.5f;
                 if (Runtime.Random.Value > WallChance)
                 {
-                    wall?.Instantiate(Runtime, new Vector3(cellX, WallHeight, cellZ), Quaternion.Identity, Transform);
+                    // A block between the camera and the character fades.
+                    wall?.Instantiate(Runtime, new Vector3(cellX, WallHeight, cellZ), Quaternion.Identity, Transform)
+                        .AddComponent<SeeThroughProp>();
                 }
                 else if (!playerSpawned)
                 {

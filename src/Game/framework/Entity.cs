@@ -131,7 +131,8 @@ public abstract class Entity<T> : Component where T : Entity<T>
             // Every frame on ground below step height, so a rider is released once it stands on anything else.
             Transform.SetParent(ground.Collider.SceneObject.CompareTag(Tags.Platform) ? ground.Collider.Transform : null);
             if (!Physics.Raycast(origin, down, out CastHit floor, height, Layers.DefaultMask, QueryTriggers.Ignore)) return;
-            if (KMath.Angle(floor.Normal, Vector3.UnitY) >= controller.SlopeLimit) HandleSlopeLimit(floor);
+            float steepest = controller.SlopeLimit - CapsuleController.SlopeTolerance;
+            if (KMath.Angle(floor.Normal, Vector3.UnitY) >= steepest) HandleSlopeLimit(floor);
         }
         else if (isGrounded)
         {

@@ -4,7 +4,8 @@ namespace BRENNOCK.Halvaric;
 
 /// <summary>
 /// The registry of named virtual axes and buttons that the on-screen controls write and the player's input manager
-/// reads. Where the registry holds 0 or false for a name, the engine's named input of the same name answers.
+/// reads. Where the registry holds 0 or false for a name, the engine's named input of the same name answers. While the
+/// frame's input is hidden from the game (an ad, a panel that takes the input), every name reads 0 or false.
 /// <para>
 /// Entries are created on first mention and live as long as the runtime they belong to: each runtime has its own
 /// registry (kept in its <see cref="Runtime.Statics"/>, reached through <see cref="Runtime.Current"/>), so two games on
@@ -18,10 +19,11 @@ public static class Gamepad
     public static void SetAxis(string axisName, float value) =>
         RuntimeStatics.Of<Registry>().FindAxis(axisName).SetValue(float.IsFinite(value) ? value : 0f);
 
-    /// <summary>The registry's value when it is not 0, else the engine's named axis.</summary>
+    /// <summary>The registry's value when it is not 0, else the engine's named axis; 0 while the input is hidden from the game.</summary>
     public static float GetAxis(string axisName)
     {
         Runtime runtime = Runtime.Entered;
+        if (runtime.Input.Blanked) return 0f;
         float value = runtime.Statics.Get<Registry>().FindAxis(axisName).GetValue();
         return value != 0f ? value : runtime.Input.GetAxis(axisName);
     }
@@ -49,12 +51,14 @@ public static class Gamepad
     public static bool GetButton(string buttonName)
     {
         Runtime runtime = Runtime.Entered;
+        if (runtime.Input.Blanked) return false;
         return runtime.Statics.Get<Registry>().FindButton(buttonName).GetButton() || runtime.Input.GetButton(buttonName);
     }
 
     public static bool GetButtonDown(string buttonName)
     {
         Runtime runtime = Runtime.Entered;
+        if (runtime.Input.Blanked) return false;
         return runtime.Statics.Get<Registry>().FindButton(buttonName).GetButtonDown(runtime.Time.FrameCount)
             || runtime.Input.GetButtonDown(buttonName);
     }
@@ -62,6 +66,7 @@ public static class Gamepad
     public static bool GetButtonUp(string buttonName)
     {
         Runtime runtime = Runtime.Entered;
+        if (runtime.Input.Blanked) return false;
         return runtime.Statics.Get<Registry>().FindButton(buttonName).GetButtonUp(runtime.Time.FrameCount)
             || runtime.Input.GetButtonUp(buttonName);
     }

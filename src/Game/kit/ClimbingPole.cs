@@ -27,6 +27,7 @@ public static class ClimbingPole
                 Palette.Ink);
             grip.IsStatic = true;
         }
+        SeeThroughProp.MarkThin(pole.Object);
         return pole.Object.AddComponent<Pole>();
     }
 }

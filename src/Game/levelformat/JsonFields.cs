@@ -137,6 +137,29 @@ public sealed class JsonFields
         return null;
     }
 
+    /// <summary>A text field as the format declares it.</summary>
+    public string Text(FieldFormat field) => Text(field.Name, field.MaxLength);
+
+    /// <summary>A name field as the format declares it, from <paramref name="names"/> when given (a kind's names).</summary>
+    public string? Name(FieldFormat field, IReadOnlyCollection<string>? names = null) => Name(field.Name, names ?? field.Names);
+
+    /// <summary>A number field as the format declares it: its default when it has one and is left out, else required.</summary>
+    public float Number(FieldFormat field) => Number(field.Name, field.Min, field.Max, field.DefaultNumber);
+
+    public int Integer(FieldFormat field) => Integer(field.Name, (int)field.Min, (int)field.Max);
+
+    public bool Flag(FieldFormat field) => Flag(field.Name, (bool)field.Default!);
+
+    /// <summary>A point or a size as the format declares it.</summary>
+    public Vector3 Vector3(FieldFormat field) => Vector3(field.Name, field.Max, positive: field.Type == FieldType.Size);
+
+    public Vector2 Vector2(FieldFormat field) => Vector2(field.Name, field.Max);
+
+    public IReadOnlyList<(JsonValue Item, string Path)> List(FieldFormat field) =>
+        List(field.Name, field.MinItems, field.MaxItems, field.Required);
+
+    public JsonFields? Object(FieldFormat field) => Object(field.Name, field.Required);
+
     /// <summary>A fault on a field of this object; on the object itself when the field is absent.</summary>
     public void Fault(string name, string message) => Fault(Find(name) ?? m_value, name, message);
 

@@ -1,28 +1,30 @@
 using System.Globalization;
 using System.Numerics;
 using Kiln.Rendering;
+using F = BRENNOCK.Halvaric.LevelFormat;
 
 namespace BRENNOCK.Halvaric;
 
 /// <summary>
-/// Reads one level file strictly: JSON with comments allowed, every field known, every name from its list, every
-/// number finite and within its range, a route of at least one step. All faults are collected, each naming the
+/// Reads one level file strictly by its declared format (<see cref="LevelFormat"/>): JSON with comments allowed,
+/// every field known, every name from its list, every number finite and within its range, a route of at least one step. All faults are collected, each naming the
 /// file, the line and the field; a file with any fault gives no level.
 /// </summary>
 public static class LevelFileReader
 {
-    /// <summary>How far from the origin anything may be placed, in units.</summary>
-    public const float WorldLimit = 2000f;
-
-    private const float SizeLimit = 1000f;
-    private const int MaxPieces = 2000;
-
-    public static readonly string[] ShapeNames = ["box", "slab", "ramp", "stairs", "cylinder", "wall", "pole"];
-    public static readonly string[] StepNames = ["walk", "jump", "run", "crouch", "wait", "waitUntil", "stick"];
-    public static readonly string[] Conditions = ["grounded", "rising", "falling", "above", "near", "onWall", "onPole", "swimming"];
-
     /// <summary>The level in <paramref name="utf8"/>, or null with the faults in <paramref name="faults"/>.</summary>
     public static LevelDefinition? Read(string file, ReadOnlySpan<byte> utf8, FaultList faults)
+    {
+        LevelDefinition? definition = ReadAsFarAsPossible(file, utf8, faults);
+        return faults.Count == 0 ? definition : null;
+    }
+
+    /// <summary>
+    /// The level in <paramref name="utf8"/> even when it has faults, each faulty value given its harmless stand-in and
+    /// a piece or object of an unknown kind left out, so an editor can still show the rest; null only when the file is
+    /// not a JSON object at all.
+    /// </summary>
+    public static LevelDefinition? ReadAsFarAsPossible(string file, ReadOnlySpan<byte> utf8, FaultList faults)
     {
         // An editor's byte-order mark is not a fault.
         if (utf8.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) utf8 = utf8[3..];
@@ -40,43 +42,43 @@ public static class LevelFileReader
         var level = new JsonFields(root, "", faults);
         LevelDefinition definition = ReadLevel(file, level);
         level.RefuseUnknown();
-        return faults.Count == 0 ? definition : null;
+        return definition;
     }
 
     private static LevelDefinition ReadLevel(string file, JsonFields level)
     {
-        string name = level.Text("name", 60);
-        float startTime = level.Number("startTime", 1f, 3600f);
+        string name = level.Text(F.LevelName);
+        float startTime = level.Number(F.StartTime);
         Vector3 start = Vector3.Zero;
         float yaw = 0f;
-        if (level.Object("start") is { } startFields)
+        if (level.Object(F.StartField) is { } startFields)
         {
-            start = startFields.Vector3("position", WorldLimit);
-            yaw = startFields.Number("yaw", -360f, 360f, 0f);
+            start = startFields.Vector3(F.StartPosition);
+            yaw = startFields.Number(F.StartYaw);
             startFields.RefuseUnknown();
         }
 
         var geometry = new List<GeometryPiece>();
-        foreach (var (item, path) in level.List("geometry", 1, MaxPieces))
+        foreach (var (item, path) in level.List(F.GeometryField))
             if (JsonFields.Item(item, path, level.Faults) is { } fields && ReadPiece(fields, geometry.Count) is { } piece) geometry.Add(piece);
 
         var prefabs = new List<PrefabPlacement>();
-        foreach (var (item, path) in level.List("prefabs", 0, MaxPieces, required: false))
+        foreach (var (item, path) in level.List(F.PrefabsField))
             if (JsonFields.Item(item, path, level.Faults) is { } fields && ReadPrefab(fields) is { } placed) prefabs.Add(placed);
         CheckCheckpointOrder(level, prefabs);
 
-        BoxVolume complete = level.Object("complete") is { } completeFields ? ReadVolume(completeFields) : default;
+        BoxVolume complete = level.Object(F.CompleteField) is { } completeFields ? ReadVolume(completeFields) : default;
         var fails = new List<BoxVolume>();
-        foreach (var (item, path) in level.List("fail", 0, 100, required: false))
+        foreach (var (item, path) in level.List(F.FailField))
             if (JsonFields.Item(item, path, level.Faults) is { } fields) fails.Add(ReadVolume(fields));
-        BoxVolume fallOut = level.Object("fallOut") is { } fallFields ? ReadFallOut(fallFields) : default;
+        BoxVolume fallOut = level.Object(F.FallOutField) is { } fallFields ? ReadFallOut(fallFields) : default;
         var water = new List<BoxVolume>();
-        foreach (var (item, path) in level.List("water", 0, 100, required: false))
+        foreach (var (item, path) in level.List(F.WaterField))
             if (JsonFields.Item(item, path, level.Faults) is { } fields) water.Add(ReadVolume(fields));
-        LevelSky sky = level.Object("sky", required: false) is { } skyFields ? ReadSky(skyFields) : new LevelSky();
+        LevelSky sky = level.Object(F.SkyField) is { } skyFields ? ReadSky(skyFields) : new LevelSky();
 
         var route = new List<RouteStep>();
-        foreach (var (item, path) in level.List("route", 1, 500))
+        foreach (var (item, path) in level.List(F.RouteField))
             if (JsonFields.Item(item, path, level.Faults) is { } fields && ReadStep(fields) is { } step) route.Add(step);
         CheckRouteNames(level, route, geometry, prefabs);
 
@@ -96,49 +98,49 @@ public static class LevelFileReader
     private static GeometryPiece? ReadPiece(JsonFields piece, int index)
     {
         // Without a known shape the other fields mean nothing; only the shape's fault is reported.
-        if (piece.Name("shape", ShapeNames) is not { } shapeName) return null;
-        var shape = (GeometryShape)Array.IndexOf(ShapeNames, shapeName);
-        string name = piece.Has("name") ? piece.Text("name", 60) : $"{char.ToUpperInvariant(shapeName[0])}{shapeName[1..]} {index + 1}";
-        Color color = ReadColor(piece, "color", shape == GeometryShape.Pole ? Palette.Sunflower : LevelColors.ByName[LevelColors.Default]);
-        float yaw = shape is GeometryShape.Cylinder or GeometryShape.Pole ? 0f : piece.Number("yaw", -360f, 360f, 0f);
+        if (piece.Name(F.Shape, F.Geometry.KindNames) is not { } shapeName) return null;
+        var shape = (GeometryShape)F.ShapeNames.ToList().IndexOf(shapeName);
+        string name = piece.Has(F.PieceName.Name) ? piece.Text(F.PieceName) : $"{char.ToUpperInvariant(shapeName[0])}{shapeName[1..]} {index + 1}";
+        Color color = ReadColor(piece, F.PieceColor, shape == GeometryShape.Pole ? Palette.Sunflower : LevelColors.ByName[LevelColors.Default]);
+        float yaw = shape is GeometryShape.Cylinder or GeometryShape.Pole ? 0f : piece.Number(F.Yaw);
         GeometryPiece read = shape switch
         {
-            GeometryShape.Box => new GeometryPiece(shape, name, piece.Vector3("center", LevelFileReader.WorldLimit), yaw, color)
+            GeometryShape.Box => new GeometryPiece(shape, name, piece.Vector3(F.BoxCenter), yaw, color)
             {
-                Size = piece.Vector3("size", SizeLimit, positive: true),
+                Size = piece.Vector3(F.PieceSize),
             },
-            GeometryShape.Slab => new GeometryPiece(shape, name, piece.Vector3("top", WorldLimit), yaw, color)
+            GeometryShape.Slab => new GeometryPiece(shape, name, piece.Vector3(F.SlabTop), yaw, color)
             {
-                Size = piece.Vector3("size", SizeLimit, positive: true),
+                Size = piece.Vector3(F.PieceSize),
             },
-            GeometryShape.Ramp => new GeometryPiece(shape, name, piece.Vector3("foot", WorldLimit), yaw, color)
+            GeometryShape.Ramp => new GeometryPiece(shape, name, piece.Vector3(F.Foot), yaw, color)
             {
-                Width = piece.Number("width", 0.1f, SizeLimit),
-                Run = piece.Number("run", 0.1f, SizeLimit),
-                Degrees = piece.Number("degrees", -60f, 60f),
+                Width = piece.Number(F.Width),
+                Run = piece.Number(F.Run),
+                Degrees = piece.Number(F.Degrees),
             },
-            GeometryShape.Stairs => new GeometryPiece(shape, name, piece.Vector3("foot", WorldLimit), yaw, color)
+            GeometryShape.Stairs => new GeometryPiece(shape, name, piece.Vector3(F.Foot), yaw, color)
             {
-                Width = piece.Number("width", 0.1f, SizeLimit),
-                Steps = piece.Integer("steps", 1, 100),
-                Rise = piece.Number("rise", 0.02f, 2f),
-                Going = piece.Number("going", 0.1f, 10f),
+                Width = piece.Number(F.Width),
+                Steps = piece.Integer(F.Steps),
+                Rise = piece.Number(F.Rise),
+                Going = piece.Number(F.Going),
             },
-            GeometryShape.Cylinder => new GeometryPiece(shape, name, piece.Vector3("foot", WorldLimit), 0f, color)
+            GeometryShape.Cylinder => new GeometryPiece(shape, name, piece.Vector3(F.Foot), 0f, color)
             {
-                Radius = piece.Number("radius", 0.05f, SizeLimit),
-                Height = piece.Number("height", 0.05f, SizeLimit),
+                Radius = piece.Number(F.Radius),
+                Height = piece.Number(F.CylinderHeight),
             },
-            GeometryShape.Wall => new GeometryPiece(shape, name, piece.Vector3("foot", WorldLimit), yaw, color)
+            GeometryShape.Wall => new GeometryPiece(shape, name, piece.Vector3(F.Foot), yaw, color)
             {
-                Width = piece.Number("width", 0.1f, SizeLimit),
-                Height = piece.Number("height", 0.1f, SizeLimit),
-                Thickness = piece.Number("thickness", 0.05f, 50f, 0.5f),
-                Lean = piece.Number("lean", 0f, 45f, 0f),
+                Width = piece.Number(F.Width),
+                Height = piece.Number(F.WallHeight),
+                Thickness = piece.Number(F.Thickness),
+                Lean = piece.Number(F.Lean),
             },
-            _ => new GeometryPiece(shape, name, piece.Vector3("foot", WorldLimit), 0f, color)
+            _ => new GeometryPiece(shape, name, piece.Vector3(F.Foot), 0f, color)
             {
-                Height = piece.Number("height", 1f, 100f),
+                Height = piece.Number(F.PoleHeight),
             },
         };
         piece.RefuseUnknown();
@@ -146,10 +148,11 @@ public static class LevelFileReader
     }
 
     /// <summary>A colour by its name in the level palette or as "#rrggbb"; <paramref name="fallback"/> when absent or faulty.</summary>
-    private static Color ReadColor(JsonFields fields, string name, Color fallback)
+    private static Color ReadColor(JsonFields fields, FieldFormat field, Color fallback)
     {
+        string name = field.Name;
         if (!fields.Has(name)) return fallback;
-        string text = fields.Text(name, 20);
+        string text = fields.Text(field);
         if (LevelColors.ByName.TryGetValue(text, out Color named)) return named;
         if (text.Length == 7 && text[0] == '#'
             && uint.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint rgb))
@@ -163,9 +166,9 @@ public static class LevelFileReader
     {
         var read = new LevelSky
         {
-            Zenith = sky.Has("zenith") ? ReadColor(sky, "zenith", default) : null,
-            Horizon = sky.Has("horizon") ? ReadColor(sky, "horizon", default) : null,
-            Ground = sky.Has("ground") ? ReadColor(sky, "ground", default) : null,
+            Zenith = sky.Has(F.Zenith.Name) ? ReadColor(sky, F.Zenith, default) : null,
+            Horizon = sky.Has(F.Horizon.Name) ? ReadColor(sky, F.Horizon, default) : null,
+            Ground = sky.Has(F.GroundColor.Name) ? ReadColor(sky, F.GroundColor, default) : null,
         };
         sky.RefuseUnknown();
         return read;
@@ -173,23 +176,23 @@ public static class LevelFileReader
 
     private static PrefabPlacement? ReadPrefab(JsonFields prefab)
     {
-        if (prefab.Name("prefab", LevelPrefabs.Names) is not { } name) return null;
-        var placed = new PrefabPlacement(name, prefab.Vector3("position", WorldLimit), prefab.Number("yaw", -360f, 360f, 0f))
+        if (prefab.Name(F.PrefabKind, F.Prefabs.KindNames) is not { } name) return null;
+        var placed = new PrefabPlacement(name, prefab.Vector3(F.PrefabPosition), prefab.Number(F.Yaw))
         {
-            Name = prefab.Has("name") ? prefab.Text("name", 60) : name,
+            Name = prefab.Has(F.PrefabName.Name) ? prefab.Text(F.PrefabName) : name,
         };
         placed = name switch
         {
-            LevelPrefabs.Sign => placed with { Text = prefab.Text("text", 200), Reach = ReadReach(prefab) },
-            LevelPrefabs.Spring => placed with { Force = prefab.Has("force") ? prefab.Number("force", 1f, 200f) : null },
-            LevelPrefabs.Updraft => placed with { Force = prefab.Has("force") ? prefab.Number("force", 1f, 500f) : null },
-            LevelPrefabs.Checkpoint => Numbered(placed with { Order = prefab.Integer("order", 1, 99) }, prefab.Has("name")),
-            LevelPrefabs.Patroller => placed with { Route = ReadPoints(prefab, "route"), Wait = prefab.Number("wait", 0f, 60f, 0f) },
+            LevelPrefabs.Sign => placed with { Text = prefab.Text(F.SignText), Reach = ReadReach(prefab) },
+            LevelPrefabs.Spring => placed with { Force = prefab.Has(F.SpringForce.Name) ? prefab.Number(F.SpringForce) : null },
+            LevelPrefabs.Updraft => placed with { Force = prefab.Has(F.UpdraftForce.Name) ? prefab.Number(F.UpdraftForce) : null },
+            LevelPrefabs.Checkpoint => Numbered(placed with { Order = prefab.Integer(F.Order) }, prefab.Has(F.PrefabName.Name)),
+            LevelPrefabs.Patroller => placed with { Route = ReadPoints(prefab, F.PatrolRoute), Wait = prefab.Number(F.Wait) },
             LevelPrefabs.MovingPlatform => placed with
             {
-                Size = prefab.Vector3("size", 100f, positive: true),
-                Travel = prefab.Vector3("travel", 200f),
-                Period = prefab.Number("period", 0.5f, 120f),
+                Size = prefab.Vector3(F.PlatformSize),
+                Travel = prefab.Vector3(F.Travel),
+                Period = prefab.Number(F.Period),
             },
             _ => placed,
         };
@@ -197,13 +200,15 @@ public static class LevelFileReader
         return placed;
     }
 
-    /// <summary>The ground a sign opens its text over: as wide and deep as the file says, 1 to 40 each, or the post's own reach.</summary>
+    /// <summary>The ground a sign opens its text over: as wide and deep as the file says, or the post's own reach.</summary>
     private static Vector2? ReadReach(JsonFields sign)
     {
-        if (!sign.Has("reach")) return null;
-        Vector2 reach = sign.Vector2("reach", 40f);
-        if (reach.X >= 1f && reach.Y >= 1f) return reach;
-        sign.Fault("reach", $"width and depth must each be 1 to 40; found [{reach.X}, {reach.Y}]");
+        FieldFormat field = F.SignReach;
+        if (!sign.Has(field.Name)) return null;
+        Vector2 reach = sign.Vector2(field);
+        if (reach.X >= field.Min && reach.Y >= field.Min) return reach;
+        sign.Fault(field.Name, string.Create(CultureInfo.InvariantCulture,
+            $"width and depth must each be {field.Min} to {field.Max}; found [{reach.X}, {reach.Y}]"));
         return null;
     }
 
@@ -211,14 +216,14 @@ public static class LevelFileReader
     private static PrefabPlacement Numbered(PrefabPlacement checkpoint, bool named) =>
         named ? checkpoint : checkpoint with { Name = $"{checkpoint.Prefab} {checkpoint.Order}" };
 
-    private static List<Vector3> ReadPoints(JsonFields fields, string name)
+    private static List<Vector3> ReadPoints(JsonFields fields, FieldFormat field)
     {
         var points = new List<Vector3>();
-        foreach (var (item, path) in fields.List(name, 2, 32))
+        foreach (var (item, path) in fields.List(field))
         {
             var holder = new JsonValue(JsonKind.Object, item.Line);
             holder.Members.Add(new JsonMember("point", item.Line, item));
-            points.Add(new JsonFields(holder, path, fields.Faults).Vector3("point", WorldLimit));
+            points.Add(new JsonFields(holder, path, fields.Faults).Vector3("point", field.Max));
         }
         return points;
     }
@@ -229,7 +234,7 @@ public static class LevelFileReader
         for (int i = 0; i < orders.Length; i++)
         {
             if (orders[i] == i + 1) continue;
-            level.Fault("prefabs", $"checkpoint orders must be 1 to {orders.Length}, each once; found {string.Join(", ", orders)}");
+            level.Fault(F.PrefabsField.Name, $"checkpoint orders must be 1 to {orders.Length}, each once; found {string.Join(", ", orders)}");
             return;
         }
     }
@@ -241,13 +246,13 @@ public static class LevelFileReader
         {
             if (step.Until != "near" || step.Object.Length == 0) continue;
             if (geometry.Any(g => g.Name == step.Object) || prefabs.Any(p => p.Name == step.Object)) continue;
-            level.Faults.Add(step.Line, "route", $"waits for \"{step.Object}\", which the level does not place");
+            level.Faults.Add(step.Line, F.RouteField.Name, $"waits for \"{step.Object}\", which the level does not place");
         }
     }
 
     private static BoxVolume ReadVolume(JsonFields volume)
     {
-        var read = new BoxVolume(volume.Vector3("center", WorldLimit), volume.Vector3("size", SizeLimit, positive: true));
+        var read = new BoxVolume(volume.Vector3(F.VolumeCenter), volume.Vector3(F.VolumeSize));
         volume.RefuseUnknown();
         return read;
     }
@@ -257,35 +262,36 @@ public static class LevelFileReader
     {
         const float depth = 40f;
         BoxVolume read;
-        if (fallOut.Has("height"))
+        if (fallOut.Has(F.FallOutHeight.Name))
         {
-            float height = fallOut.Number("height", -WorldLimit, WorldLimit);
-            read = new BoxVolume(new Vector3(0f, height - depth * 0.5f, 0f), new Vector3(WorldLimit * 2f, depth, WorldLimit * 2f));
-            if (fallOut.Has("center") || fallOut.Has("size")) fallOut.Fault("height", "give a height or a box (center and size), not both");
+            float height = fallOut.Number(F.FallOutHeight);
+            read = new BoxVolume(new Vector3(0f, height - depth * 0.5f, 0f), new Vector3(F.WorldLimit * 2f, depth, F.WorldLimit * 2f));
+            if (fallOut.Has(F.FallOutCenter.Name) || fallOut.Has(F.FallOutSize.Name))
+                fallOut.Fault(F.FallOutHeight.Name, "give a height or a box (center and size), not both");
         }
-        else read = new BoxVolume(fallOut.Vector3("center", WorldLimit), fallOut.Vector3("size", SizeLimit * 4f, positive: true));
+        else read = new BoxVolume(fallOut.Vector3(F.FallOutCenter), fallOut.Vector3(F.FallOutSize));
         fallOut.RefuseUnknown();
         return read;
     }
 
     private static RouteStep? ReadStep(JsonFields step)
     {
-        if (step.Name("step", StepNames) is not { } kindName) return null;
-        var kind = (RouteStepKind)Array.IndexOf(StepNames, kindName);
+        if (step.Name(F.StepKind, F.Route.KindNames) is not { } kindName) return null;
+        var kind = (RouteStepKind)F.StepNames.ToList().IndexOf(kindName);
         var read = new RouteStep(kind, step.Line);
         read = kind switch
         {
             RouteStepKind.Walk => ReadMove(step, read),
-            RouteStepKind.Jump => ReadMove(step, read) with { Seconds = step.Number("hold", 0f, 2f, 0.3f) },
-            RouteStepKind.Run => read with { On = step.Flag("on", true) },
+            RouteStepKind.Jump => ReadMove(step, read) with { Seconds = step.Number(F.Hold) },
+            RouteStepKind.Run => read with { On = step.Flag(F.On) },
             RouteStepKind.Crouch => read with
             {
-                To = step.Has("to") ? step.Vector2("to", WorldLimit) : null,
-                Within = step.Number("within", 0.05f, 20f, 0.5f),
-                Seconds = step.Has("to") ? 0f : step.Number("seconds", 0.05f, 60f),
+                To = step.Has(F.CrouchTo.Name) ? step.Vector2(F.CrouchTo) : null,
+                Within = step.Number(F.Within),
+                Seconds = step.Has(F.CrouchTo.Name) ? 0f : step.Number(F.CrouchSeconds),
             },
-            RouteStepKind.Wait => read with { Seconds = step.Number("seconds", 0.02f, 600f) },
-            RouteStepKind.Stick => ReadStick(step, read with { Direction = step.Vector2("direction", 1f) }),
+            RouteStepKind.Wait => read with { Seconds = step.Number(F.WaitSeconds) },
+            RouteStepKind.Stick => ReadStick(step, read with { Direction = step.Vector2(F.Direction) }),
             _ => ReadCondition(step, read),
         };
         step.RefuseUnknown();
@@ -295,29 +301,29 @@ public static class LevelFileReader
     /// <summary>A step steering to a point: done within reach of it, or when its condition holds if it has one.</summary>
     private static RouteStep ReadMove(JsonFields step, RouteStep read)
     {
-        read = read with { To = step.Vector2("to", WorldLimit), Within = step.Number("within", 0.05f, 20f, 0.5f) };
-        return step.Has("until") ? ReadCondition(step, read) : read;
+        read = read with { To = step.Vector2(F.To), Within = step.Number(F.Within) };
+        return step.Has(F.UntilOptional.Name) ? ReadCondition(step, read) : read;
     }
 
     /// <summary>A stick held in one direction for some seconds, or until a condition holds.</summary>
     private static RouteStep ReadStick(JsonFields step, RouteStep read)
     {
-        if (step.Has("until")) return ReadCondition(step, read);
-        return read with { Seconds = step.Number("seconds", 0.02f, 60f) };
+        if (step.Has(F.StickUntil.Name)) return ReadCondition(step, read);
+        return read with { Seconds = step.Number(F.StickSeconds) };
     }
 
     private static RouteStep ReadCondition(JsonFields step, RouteStep read)
     {
-        string until = step.Name("until", Conditions) ?? "grounded";
+        string until = step.Name(F.Until) ?? "grounded";
         return until switch
         {
-            "above" => read with { Until = until, Height = step.Number("height", -WorldLimit, WorldLimit) },
+            "above" => read with { Until = until, Height = step.Number(F.Height) },
             "near" => read with
             {
                 Until = until,
-                Object = step.Text("object", 60),
-                Near = step.Vector3("near", WorldLimit),
-                Within = step.Number("within", 0.05f, 20f, 0.5f),
+                Object = step.Text(F.NearObject),
+                Near = step.Vector3(F.Near),
+                Within = step.Number(F.Within),
             },
             _ => read with { Until = until },
         };

@@ -4,7 +4,8 @@ using Kiln.UI;
 /// <summary>
 /// The character shop: one character shown at a time, browsed left and right, bought with the shop balance
 /// ("Coin") and chosen for play ("SelectedPlayer"). Ownership is stored per character ("character" + N); the first
-/// is always owned. Buying lowers the stored balance as well as the one shown, so a purchase is paid for once.
+/// is always owned. Buying lowers the stored balance as well as the one shown, so a purchase is paid for once. The
+/// shop opens on the character chosen for play.
 /// </summary>
 public sealed class CharacterSelection : Component
 {
@@ -40,10 +41,20 @@ public sealed class CharacterSelection : Component
         set => RuntimeStatics.Of<CharacterSelectionState>().instance = value;
     }
 
+    /// <summary>The shop balance as shown.</summary>
+    public int balance => TotalCoin;
+
+    /// <summary>Index of the character shown.</summary>
+    public int shownCharacter => currentCharacter;
+
     protected override void OnFirstFrame()
     {
         instance = this;
         Runtime.Preferences.Set(CharacterKey + 0, 1);
+        currentCharacter = Math.Min(GameManager.ChosenPlayer(Runtime.Preferences, characterdata.Length), LastBrowsableIndex);
+        left.Interactable = currentCharacter > 0;
+        Right.Interactable = currentCharacter < LastBrowsableIndex;
+        Carpricetxt.Text = characterdata[currentCharacter].Price.ToString();
         BikeStatus();
         if (Runtime.Preferences.Has(CoinKey)) TotalCoin = Runtime.Preferences.Get(CoinKey);
         for (int i = 0; i < characterdata.Length; i++) characterdata[i].Bike.SetActive(false);

@@ -3,7 +3,7 @@ using Kiln.Core;
 /// <summary>
 /// The main menu's panels: Play shows the loading screen and, after <see cref="delayTime"/> seconds of game time,
 /// loads the level selection; settings and the shop open over the main panel and go back to it; three buttons open
-/// our web pages and one quits.
+/// our web pages, each address also shown on screen, and one quits.
 /// </summary>
 public sealed class MainMenuController : Component
 {
@@ -16,6 +16,9 @@ public sealed class MainMenuController : Component
     public SceneObject mainPanel = null!;
     public SceneObject settingsPanel = null!;
     public SceneObject customizePanel = null!;
+
+    /// <summary>Shows the address each link button opens, for a device without a browser; may be absent.</summary>
+    public LinkNotice? linkNotice;
 
     /// <summary>A second press during the wait starts a second wait; the first to end loads the scene.</summary>
     public void Play() => StartRoutine(Wait());
@@ -46,11 +49,17 @@ public sealed class MainMenuController : Component
         mainPanel.SetActive(true);
     }
 
-    public void RateUs() => Runtime.OpenUrl(RateUrl);
+    public void RateUs() => OpenLink(RateUrl);
 
-    public void MoreGames() => Runtime.OpenUrl(MoreGamesUrl);
+    public void MoreGames() => OpenLink(MoreGamesUrl);
 
-    public void PrivacyPolicy() => Runtime.OpenUrl(PrivacyPolicyUrl);
+    public void PrivacyPolicy() => OpenLink(PrivacyPolicyUrl);
+
+    private void OpenLink(string url)
+    {
+        Runtime.OpenUrl(url);
+        linkNotice?.Show(url);
+    }
 
     private IEnumerator<Wait> Wait()
     {

@@ -4,7 +4,8 @@ using Kiln.Storage;
 
 /// <summary>
 /// Runs the play scene's character choice and pause: switches on the character chosen in the shop, opens and
-/// closes the pause menu on Escape, and offers restart, menu and quit to the panels' buttons.
+/// closes the pause menu on Escape (a panel that takes the input hears Escape itself and calls these), pauses when
+/// the window loses the focus, and offers restart, menu and quit to the panels' buttons.
 /// </summary>
 public class GameManager : Component
 {
@@ -48,6 +49,12 @@ public class GameManager : Component
         else Pause();
     }
 
+    /// <summary>Losing the window's focus pauses the level as Escape does; only the player resumes it.</summary>
+    protected override void OnAppPaused()
+    {
+        if (!GameIsPaused) Pause();
+    }
+
     public void Pause()
     {
         pauseMenuUI?.SetActive(true);
@@ -60,6 +67,8 @@ public class GameManager : Component
         pauseMenuUI?.SetActive(false);
         Time.TimeScale = 1f;
         GameIsPaused = false;
+        // Back to a death's panel, play stays held until Continue.
+        failPanel?.GetComponent<FailPanel>()?.HoldPlay();
     }
 
     public void LoadMenu()

@@ -3,8 +3,9 @@ using Kiln.Core;
 using Kiln.Storage;
 
 /// <summary>
-/// Switches on the campaign level chosen in the level selection and moves on from a completed one, storing the
-/// campaign progress and the shop's reward.
+/// Switches on the campaign level chosen in the level selection, keeps its completion (the shop's reward and the
+/// levels it opens) once, the moment it is completed, so the finish stands whichever way the player leaves, and
+/// moves on to the next level.
 /// </summary>
 public class LevelManager : Component
 {
@@ -25,6 +26,11 @@ public class LevelManager : Component
     /// <summary>Campaign number appended to "ClassicMode" in the log line; nothing assigns it.</summary>
     public int cmpNo;
 
+    // The level object on screen, and whether its completion has been kept.
+    private int m_played;
+    private bool m_recorded;
+    private Action? m_recordCompletion;
+
     /// <summary>
     /// The level object to play for a stored index. The value stored after the last level is completed (the level
     /// count) plays the last level again; below 0 plays the first.
@@ -38,7 +44,25 @@ public class LevelManager : Component
     {
         currentLevel = Runtime.Preferences.Get(LevelKey, 0);
         Log.Info("levelsnumber" + Runtime.Preferences.Get(LevelKey + cmpNo.ToString(CultureInfo.InvariantCulture), 0).ToString(CultureInfo.InvariantCulture));
-        if (levels.Length > 0) levels[PlayableLevel(currentLevel, levels.Length)].SetActive(true);
+        m_played = PlayableLevel(currentLevel, levels.Length);
+        if (levels.Length > 0) levels[m_played].SetActive(true);
+        LevelOutcome.instance?.onCompleted.AddListener(m_recordCompletion ??= RecordCompletion);
+    }
+
+    /// <summary>
+    /// Keeps the completion of the level on screen, once however often it is asked: the reward added to the shop's
+    /// coins and the next level opened, saved at once so that closing the window cannot lose them.
+    /// </summary>
+    public void RecordCompletion()
+    {
+        if (m_recorded) return;
+        m_recorded = true;
+        IPreferences preferences = Runtime.Preferences;
+        // Moving on adds to the shop's balance; it never takes coins away.
+        preferences.Set(CoinKey, (int)Math.Min((long)preferences.Get(CoinKey, 0) + Reward, int.MaxValue));
+        // Replaying an earlier level never locks levels already opened.
+        preferences.Set(ProgressKey, Math.Max(preferences.Get(ProgressKey, 0), m_played + 1));
+        preferences.Save();
     }
 
     public void LoadLevel(int levelIndex)
@@ -49,15 +73,10 @@ public class LevelManager : Component
     public void LoadNextLevel()
     {
         gameManager?.completePanel?.SetActive(false);
-        IPreferences preferences = Runtime.Preferences;
-        // Moving on adds to the shop's balance; it never takes coins away.
-        preferences.Set(CoinKey, (int)Math.Min((long)preferences.Get(CoinKey, 0) + Reward, int.MaxValue));
+        RecordCompletion();
         // The level completed is the one on screen, also when the stored index lies past the last level.
-        int completed = PlayableLevel(preferences, levels.Length);
-        currentLevel = completed + 1;
-        preferences.Set(LevelKey, currentLevel);
-        // Replaying an earlier level never locks levels already opened.
-        preferences.Set(ProgressKey, Math.Max(preferences.Get(ProgressKey, 0), currentLevel));
+        currentLevel = m_played + 1;
+        Runtime.Preferences.Set(LevelKey, currentLevel);
         if (currentLevel < levels.Length)
         {
             GameManager.GameIsPaused = false;

@@ -71,6 +71,8 @@ public class LevelRecords : Component
         Sample(elapsed);
         int milliseconds = (int)MathF.Round(elapsed * 1000f);
         if (!BestTimes.Offer(Runtime.Preferences, levelIndex, milliseconds)) return;
+        // Kept at once, like the rest of the finish, so closing the window cannot lose it.
+        Runtime.Preferences.Save();
         Log.Info($"Best time for level {levelIndex + 1}: {BestTimes.Format(milliseconds)}");
         ShowBest("New best " + BestTimes.Format(milliseconds) + "!");
         if (Runtime.DataFolder is null) return;

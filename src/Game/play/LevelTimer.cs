@@ -2,8 +2,10 @@ using Kiln.Core;
 using Kiln.UI;
 
 /// <summary>
-/// Counts the level's time down and shows it as minutes and seconds; at zero it shows the fail panel (again every
-/// frame) and the text stays at "00:00". The game keeps running.
+/// Counts the level's time down and shows it as minutes and seconds; at zero it fails the level and shows the fail
+/// panel, and the text stays at "00:00". The game keeps running. Once the level has ended, completed or failed, the
+/// countdown stands where it was, so a completed level can no longer run out of time. In a scene without a
+/// <see cref="LevelOutcome"/> the fail panel is shown again every frame past zero.
 /// </summary>
 public class LevelTimer : Component
 {
@@ -25,18 +27,21 @@ public class LevelTimer : Component
     // The text of every whole second of the countdown, made as it starts, so a second ticking over allocates nothing.
     private string[] m_texts = [];
 
+    private LevelOutcome? m_outcome;
+
     protected override void OnFirstFrame()
     {
         currentTime = startTime;
+        m_outcome = LevelOutcome.instance;
         m_texts = new string[(int)MathF.Floor(MathF.Max(startTime, 0f)) + 1];
         for (int i = 0; i < m_texts.Length; i++) m_texts[i] = Text(i);
     }
 
     protected override void OnFrame()
     {
-        if (levelFailed) return;
+        if (levelFailed || (m_outcome is not null && m_outcome.hasEnded)) return;
         currentTime -= Time.DeltaTime;
-        if (currentTime <= 0f) gameManager?.failPanel?.SetActive(true);
+        if (currentTime <= 0f && (m_outcome is null || m_outcome.Fail())) FailPanel.ShowFailure(gameManager?.failPanel, FailPanel.TimeUpText);
         Show(Math.Max(0f, currentTime));
     }
 

@@ -21,43 +21,56 @@ public static class RespawnRoom
     // More than ever stand on one spot at once.
     private const int MostOccupants = 8;
 
+    // A respawn happens in play: kept buffers keep it from allocating.
+    private static readonly Collider[] Found = new Collider[MostOccupants + 1];
+    private static readonly Collider[] Occupants = new Collider[MostOccupants + 1];
+
     /// <summary>Moves <paramref name="player"/>, just put on its respawn point, to the nearest free spot around it.</summary>
     public static void Make(Player player)
     {
         CapsuleController capsule = player.controller;
         PhysicsWorld physics = player.Runtime.Physics;
         Vector3 point = player.Transform.Position;
-        var found = new Collider[MostOccupants + 1];
-        int occupied = Overlapping(physics, capsule, point + capsule.Center, found);
+        int occupied = Overlapping(physics, capsule, point + capsule.Center, Found);
         if (occupied == 0) return;
-        Collider[] occupants = found[..occupied];
+        Array.Copy(Found, Occupants, occupied);
+        if (FreeSpot(physics, capsule, point, new ReadOnlySpan<Collider>(Occupants, 0, occupied), out Vector3 spot))
+            player.Transform.Position = spot;
+        // The buffers must not keep a finished scene's colliders alive.
+        Array.Clear(Found);
+        Array.Clear(Occupants);
+    }
 
+    private static bool FreeSpot(PhysicsWorld physics, CapsuleController capsule, Vector3 point,
+        ReadOnlySpan<Collider> occupants, out Vector3 spot)
+    {
         for (int ring = 1; ring <= Rings; ring++)
         {
             int spots = 8 * ring;
             for (int i = 0; i < spots; i++)
             {
                 float angle = i * MathF.Tau / spots;
-                Vector3 spot = point + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (ring * capsule.Radius);
-                if (!IsFree(physics, capsule, point, spot, occupants, found)) continue;
-                player.Transform.Position = spot;
-                return;
+                spot = point + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (ring * capsule.Radius);
+                if (IsFree(physics, capsule, point, spot, occupants, Found)) return true;
             }
         }
+        spot = point;
+        return false;
     }
 
     private static bool IsFree(PhysicsWorld physics, CapsuleController capsule, Vector3 point, Vector3 spot,
-        Collider[] occupants, Collider[] found)
+        ReadOnlySpan<Collider> occupants, Collider[] found)
     {
         Vector3 center = spot + capsule.Center;
         if (Overlapping(physics, capsule, center, found) > 0) return false;
+        float steepest = (capsule.SlopeLimit - CapsuleController.SlopeTolerance) * KMath.Deg2Rad;
         if (!physics.Raycast(center, -Vector3.UnitY, out CastHit ground, capsule.Height * 0.5f + GroundBelow, -1,
-                QueryTriggers.Ignore) || ground.Normal.Y < MathF.Cos(capsule.SlopeLimit * KMath.Deg2Rad))
+                QueryTriggers.Ignore) || ground.Normal.Y < MathF.Cos(steepest))
             return false;
         // Only what stands on the point may lie between it and the spot.
         Vector3 from = point + capsule.Center, way = center - from;
         return !physics.Raycast(from, way, out CastHit between, way.Length(), -1, QueryTriggers.Ignore)
-            || between.Collider == capsule || Array.IndexOf(occupants, between.Collider) >= 0;
+            || between.Collider == capsule || occupants.Contains(between.Collider);
     }
 
     /// <summary>

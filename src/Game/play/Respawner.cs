@@ -4,7 +4,9 @@ namespace BRENNOCK.Halvaric;
 
 /// <summary>
 /// Brings the player back after a death: waits <see cref="fadeDelay"/>, fades the screen out, takes a life, clears
-/// the level's coins, respawns the player, fades back in and shows the fail panel.
+/// the level's coins, respawns the player, fades back in and shows the fail panel, which offers to continue while
+/// lives remain (<see cref="FailPanel"/>). A level that has already ended (completed, or failed) shows no panel for
+/// the death; the last life lost fails the level.
 /// </summary>
 public class Respawner : Singleton<Respawner>
 {
@@ -23,6 +25,7 @@ public class Respawner : Singleton<Respawner>
     // Made once, so a death allocates only its routine.
     private Action? m_deathHandler;
     private Action? m_respawnStep;
+    private Action? m_fadedIn;
 
     protected override void OnFirstFrame()
     {
@@ -57,7 +60,21 @@ public class Respawner : Singleton<Respawner>
             m_player.Respawn();
             RespawnRoom.Make(m_player);
         }
-        m_fader?.FadeIn();
-        gameManager?.failPanel?.SetActive(true);
+        m_fader?.FadeIn(m_fadedIn ??= HoldPlayUnderPanel);
+        ShowFailPanel();
     }
+
+    private void ShowFailPanel()
+    {
+        SceneObject? panel = gameManager?.failPanel;
+        if (panel is null) return;
+        LevelOutcome? outcome = LevelOutcome.instance;
+        if (outcome is not null && outcome.hasEnded) return;
+        int lives = m_score?.lives ?? 0;
+        if (lives <= 0) outcome?.Fail();
+        if (panel.GetComponent<FailPanel>() is { } content) content.ShowDeath(lives);
+        else panel.SetActive(true);
+    }
+
+    private void HoldPlayUnderPanel() => gameManager?.failPanel?.GetComponent<FailPanel>()?.HoldPlay();
 }

@@ -131,6 +131,7 @@ public static class FreeModeScene
             ShapeKit.Cylinder(tree.Transform, "Trunk", new Vector3(0f, 1.2f * scale, 0f), 0.22f * scale, 2.4f * scale, Palette.Bark);
             ShapeKit.Ball(tree.Transform, "Crown", new Vector3(0f, 3.3f * scale, 0f), new Vector3(2.8f * scale), Color.FromHex(0x4FAE6A));
             ShapeKit.Ball(tree.Transform, "Top", new Vector3(0.2f, 4.4f * scale, 0.1f), new Vector3(1.8f * scale), Palette.Grass);
+            SeeThroughProp.MarkThin(tree);
         }
     }
 

@@ -25,23 +25,27 @@ public static class GamePlayScene
         AddLightAndSky(runtime);
         GameManager game = runtime.CreateObject("Game Manager").AddComponent<GameManager>();
 
-        Canvas hudCanvas = runtime.CreateObject("HUD Canvas").AddComponent<Canvas>();
-        hudCanvas.SortOrder = 5;
-        UiText timerText = TimerText(runtime, hudCanvas);
+        runtime.CreateObject("Level Outcome").AddComponent<LevelOutcome>();
 
-        Canvas panels = runtime.CreateObject("Panels Canvas").AddComponent<Canvas>();
-        panels.SortOrder = 20;
-        game.failPanel = PanelPrefab.Create(runtime, panels, "Fail Panel", "Try again", Palette.Coral,
-            ("Restart", game.Restart), ("Menu", game.LoadMenu));
+        // The counters, the pause button and the countdown sit below the banner's strip.
+        Canvas hudCanvas = ScreenCanvas.Create(runtime, "HUD Canvas", 5);
+        UiRect hud = BannerClearance.Create(runtime, "HUD Area", hudCanvas);
+        // The countdown stays readable over every panel; the panels' cards sit below it.
+        Canvas countdownCanvas = ScreenCanvas.Create(runtime, "Countdown Canvas", 25);
+        UiText timerText = TimerText(runtime, BannerClearance.Create(runtime, "Countdown Area", countdownCanvas));
+
+        Canvas panels = ScreenCanvas.Create(runtime, "Panels Canvas", 20);
+        game.failPanel = FailPanelOf(runtime, panels, game);
         LevelManager levels = runtime.CreateObject("Level Manager").AddComponent<LevelManager>();
         levels.gameManager = game;
         game.completePanel = PanelPrefab.Create(runtime, panels, "Complete Panel", "Level complete!", Palette.Mint,
             ("Next", levels.LoadNextLevel), ("Menu", game.LoadMenu));
-        // Each time a level ends, either way, an interstitial is offered.
-        game.failPanel.AddComponent<AdsCalling>();
+        game.completePanel.GetComponent<UiPanel>()!.OnBack.AddListener(game.Pause);
+        // Each time a level ends, either way, an interstitial is offered (the fail panel offers its own).
         game.completePanel.AddComponent<AdsCalling>();
         game.pauseMenuUI = PanelPrefab.Create(runtime, panels, "Pause Menu", "Paused", Palette.Sky,
             ("Resume", game.Resume), ("Restart", game.Restart), ("Menu", game.LoadMenu), ("Quit", game.QuitGame));
+        game.pauseMenuUI.GetComponent<UiPanel>()!.OnBack.AddListener(game.Resume);
 
         levels.levels = BuildLevels(runtime, catalog, game, timerText);
         int played = LevelManager.PlayableLevel(runtime.Preferences, catalog.Entries.Count);
@@ -76,15 +80,14 @@ public static class GamePlayScene
         }
 
         runtime.CreateObject("Score").AddComponent<Score>();
-        HudPrefab.Create(runtime, hudCanvas);
-        MenuWidgets.Button(runtime, hudCanvas, "II", Vector2.One, new Vector2(-90f, -62f), game.Pause)
-            .GetComponent<UiImage>()!.SizeDelta = new Vector2(88f, 72f);
+        HudPrefab.Create(runtime, hud);
+        MenuWidgets.Button(runtime, hud, "II", Vector2.One, new Vector2(-90f, -50f), game.Pause)
+            .GetComponent<UiImage>()!.SizeDelta = new Vector2(88f, 80f);
 
         OnScreenControlsPrefab.Controls controls = OnScreenControlsPrefab.Create(runtime);
         CameraRigPrefab.Create(runtime, chosenPlayer!.Transform, controls.Stick);
 
-        Canvas fadeCanvas = runtime.CreateObject("Fade Canvas").AddComponent<Canvas>();
-        fadeCanvas.SortOrder = 30;
+        Canvas fadeCanvas = ScreenCanvas.Create(runtime, "Fade Canvas", 30);
         SceneObject fade = runtime.CreateObject("Fader", fadeCanvas.Transform);
         UiImage curtain = fade.AddComponent<UiImage>();
         curtain.StretchToParent();
@@ -95,6 +98,26 @@ public static class GamePlayScene
         runtime.CreateObject("Respawner").AddComponent<Respawner>().gameManager = game;
 
         foreach (LevelFault fault in catalog.AllFaults) runtime.Log.Error($"Level unavailable: {fault}");
+    }
+
+    /// <summary>
+    /// The fail panel: a line saying why (or how many lives are left), Continue while a death leaves lives, then
+    /// Restart and Menu; Escape opens the pause menu over it.
+    /// </summary>
+    private static SceneObject FailPanelOf(Runtime runtime, Canvas panels, GameManager game)
+    {
+        FailPanel? content = null;
+        PanelPrefab.Parts parts = PanelPrefab.Build(runtime, panels, "Fail Panel", "Try again", Palette.Coral, "",
+            ("Continue", () => content!.Continue()), ("Restart", game.Restart), ("Menu", game.LoadMenu));
+        content = parts.Panel.AddComponent<FailPanel>();
+        content.card = parts.Card;
+        content.message = parts.Message;
+        content.buttons = parts.Buttons;
+        content.continueButton = parts.Buttons[0];
+        UiPanel panel = parts.Panel.GetComponent<UiPanel>()!;
+        panel.FirstSelected = parts.Buttons[0];
+        panel.OnBack.AddListener(game.Pause);
+        return parts.Panel;
     }
 
     private static SceneObject[] BuildLevels(Runtime runtime, LevelCatalog catalog, GameManager game, UiText timerText)
@@ -120,6 +143,7 @@ public static class GamePlayScene
             new LevelKit(runtime, root.Transform).Slab("Floor", Vector3.Zero, new Vector3(12f, 1f, 12f), Palette.Stone);
             LevelBuilder.AddSky(root, new LevelSky());
             Canvas canvas = runtime.CreateObject("Notice Canvas", root.Transform).AddComponent<Canvas>();
+            canvas.PortraitReferenceResolution = ScreenCanvas.Portrait;
             canvas.SortOrder = 15;
             SceneObject notice = PanelPrefab.Create(runtime, canvas, "Unavailable Notice", "Level unavailable", Palette.Ash,
                 ("Menu", game.LoadMenu));
@@ -136,11 +160,12 @@ public static class GamePlayScene
         }
     }
 
-    private static UiText TimerText(Runtime runtime, Canvas canvas)
+    private static UiText TimerText(Runtime runtime, UiRect area)
     {
-        // Below the 50-point top banner, so an ad never hides the countdown.
-        UiText text = HudPlates.Labelled(runtime, "Timer", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f),
-            new Vector2(0f, -62f), new Vector2(180f, 76f), 22f, HudPlates.Opacity, 40f);
+        UiText text = HudPlates.Labelled(runtime, "Timer", area.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f),
+            new Vector2(0f, -12f), new Vector2(180f, 76f), 22f, HudPlates.Opacity, 40f);
+        // A tall window has no room beside the counters: the countdown goes under them.
+        ScreenCanvas.InPortrait(text.Transform.Parent!.SceneObject.GetComponent<UiImage>()!, new Vector2(0.5f, 1f), new Vector2(0f, -100f));
         text.Text = "--:--";
         return text;
     }

@@ -16,6 +16,9 @@ public static class LevelSelectionScene
 
     public const int Columns = 5;
 
+    /// <summary>Columns of the grid in a window taller than wide.</summary>
+    public const int PortraitColumns = 2;
+
     /// <summary>How long the loading screen shows before free play: two seconds of waiting and a two-second delay.</summary>
     public const float FreePlayLoadingSeconds = LevelSelectionLockUnlock.FreePlayLoadingSeconds + LevelSelectionLockUnlock.FreePlaySceneDelay;
 
@@ -26,17 +29,20 @@ public static class LevelSelectionScene
     private static readonly Vector2 Spacing = new(236f, 176f);
 
     /// <param name="campaign">The campaign's level files, in play order.</param>
-    public static void Build(Runtime runtime, LevelCatalog campaign)
+    /// <param name="editor">Where "My levels" are kept and played from.</param>
+    public static void Build(Runtime runtime, LevelCatalog campaign, EditorWorkspace editor)
     {
         IReadOnlyList<LevelEntry> levels = campaign.Entries;
-        Canvas canvas = runtime.CreateObject("Level Selection Canvas").AddComponent<Canvas>();
+        Canvas canvas = ScreenCanvas.Create(runtime, "Level Selection Canvas");
         MenuWidgets.Backdrop(runtime, "Backdrop", canvas, Palette.Teal);
-        UiRect panel = MenuWidgets.Area(runtime, "Level Panel", canvas);
+        // Laid out below the banner's strip, so a banner never covers the title.
+        UiRect panel = MenuWidgets.Area(runtime, "Level Panel", BannerClearance.Create(runtime, "Below Banner", canvas));
         UiPanel focus = panel.AddComponent<UiPanel>();
-        MenuWidgets.Label(runtime, "Title", panel, "Choose a level", new Vector2(0.5f, 1f), new Vector2(0f, -70f),
-            new Vector2(900f, 90f), 64f, Color.White);
-        MenuWidgets.Label(runtime, "Hint", panel, "Finish a level to open the next one.", new Vector2(0.5f, 1f),
-            new Vector2(0f, -135f), new Vector2(900f, 40f), 28f, Palette.Ink);
+        var top = new Vector2(0.5f, 1f);
+        ScreenCanvas.InPortrait(MenuWidgets.Label(runtime, "Title", panel, "Choose a level", top, new Vector2(0f, -44f),
+            new Vector2(900f, 80f), 60f, Color.White), top, new Vector2(0f, -44f), new Vector2(580f, 80f));
+        ScreenCanvas.InPortrait(MenuWidgets.Label(runtime, "Hint", panel, "Finish a level to open the next one.", top,
+            new Vector2(0f, -100f), new Vector2(900f, 40f), 28f, Palette.Ink), top, new Vector2(0f, -100f), new Vector2(580f, 40f));
 
         LevelSelectionLockUnlock selection = panel.AddComponent<LevelSelectionLockUnlock>();
         var buttons = new SceneObject[levels.Count];
@@ -50,6 +56,7 @@ public static class LevelSelectionScene
             int index = i;
             LevelEntry entry = levels[i];
             buttons[i] = LevelButton(runtime, panel, i, entry.Level?.Name ?? entry.File, offset, () => selection.OnClickLevelButton(index));
+            ScreenCanvas.InPortrait(buttons[i].GetComponent<UiImage>()!, new Vector2(0.5f), PortraitOffset(i, levels.Count));
             if (!entry.IsAvailable)
             {
                 MarkUnavailable(buttons[i]);
@@ -58,17 +65,37 @@ public static class LevelSelectionScene
         }
         if (buttons.Length > 0) focus.FirstSelected = buttons[0].GetComponent<UiButton>();
         if (reasons.Count > 0)
-            MenuWidgets.Label(runtime, "Unavailable Reasons", panel, string.Join('\n', reasons), new Vector2(0.5f, 0f),
+        {
+            UiText why = MenuWidgets.Label(runtime, "Unavailable Reasons", panel, string.Join('\n', reasons), new Vector2(0.5f, 0f),
                 new Vector2(0f, 160f), new Vector2(1200f, 90f), 20f, Palette.Ink);
+            why.WrapText = true;
+            // A tall window's grid reaches lower: the reasons go in the gap above Back and Free play.
+            ScreenCanvas.InPortrait(why, new Vector2(0.5f, 0f), new Vector2(0f, 122f), new Vector2(580f, 52f));
+        }
 
-        MenuWidgets.Button(runtime, panel, "Free play", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(300f, 72f), 36f,
-            selection.OnClickfreePlay);
+        UiButton freePlay = MenuWidgets.Button(runtime, panel, "Free play", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(300f, 72f),
+            36f, selection.OnClickfreePlay);
+        ScreenCanvas.InPortrait(freePlay.GetComponent<UiImage>()!, Vector2.UnitX, new Vector2(-160f, 60f), new Vector2(280f, 72f));
         LevelSelectionButton toMenu = panel.AddComponent<LevelSelectionButton>();
-        MenuWidgets.Button(runtime, panel, "Back", Vector2.Zero, new Vector2(150f, 70f), new Vector2(220f, 68f), 36f, toMenu.Back);
+        UiButton back = MenuWidgets.Button(runtime, panel, "Back", Vector2.Zero, new Vector2(150f, 70f), new Vector2(220f, 68f), 36f, toMenu.Back);
+        ScreenCanvas.InPortrait(back.GetComponent<UiImage>()!, Vector2.Zero, new Vector2(110f, 60f), new Vector2(180f, 68f));
+        UiButton mine = MenuWidgets.Button(runtime, panel, "My levels", Vector2.UnitX, new Vector2(-170f, 70f), new Vector2(260f, 68f), 36f,
+            () => MyLevelsPage.Open(runtime, canvas, editor));
+        ScreenCanvas.InPortrait(mine.GetComponent<UiImage>()!, Vector2.UnitX, new Vector2(-160f, 140f), new Vector2(280f, 56f));
         focus.OnBack.AddListener(toMenu.Back);
 
         selection.levelsButton = buttons;
         selection.loading = MenuWidgets.LoadingScreen(runtime, canvas, FreePlayLoadingSeconds);
+    }
+
+    /// <summary>Where level button <paramref name="index"/> of <paramref name="count"/> sits in the tall window's grid.</summary>
+    private static Vector2 PortraitOffset(int index, int count)
+    {
+        const float rowSpacing = 168f;
+        int rows = (count + PortraitColumns - 1) / PortraitColumns;
+        int row = index / PortraitColumns, column = index % PortraitColumns;
+        int inRow = Math.Min(PortraitColumns, count - row * PortraitColumns);
+        return new Vector2((column - (inRow - 1) * 0.5f) * Spacing.X, ((rows - 1) * 0.5f - row) * rowSpacing + 10f);
     }
 
     /// <summary>A level's button: its lock icon first (the first child is the lock), then its number, its name and its best time.</summary>
@@ -79,14 +106,15 @@ public static class LevelSelectionScene
         face.OutlineWidth = 4f;
         face.OutlineColor = Palette.Ink;
         MenuWidgets.Padlock(runtime, "Lock", face, Vector2.One, new Vector2(-28f, -30f), 44f);
-        MenuWidgets.Label(runtime, "Number", face, (index + 1).ToString(), new Vector2(0.5f, 1f), new Vector2(0f, -52f),
-            new Vector2(120f, 80f), 64f, Palette.Ink);
+        // Three bands that never meet: the number at the top, the name in the middle, the best time along the bottom.
+        MenuWidgets.Label(runtime, "Number", face, (index + 1).ToString(), new Vector2(0.5f, 1f), new Vector2(0f, -38f),
+            new Vector2(120f, 56f), 50f, Palette.Ink);
         bool fitsOneLine = name.Length <= OneLineName;
         MenuWidgets.Label(runtime, "Level Name", face, fitsOneLine ? name : InTwoLines(name), new Vector2(0.5f, 0f),
-            new Vector2(0f, fitsOneLine ? 32f : 36f), new Vector2(ButtonSize.X - 16f, 52f), fitsOneLine ? 24f : 20f, Palette.Ink);
+            new Vector2(0f, 58f), new Vector2(ButtonSize.X - 16f, 48f), fitsOneLine ? 24f : 20f, Palette.Ink);
         if (BestTimes.Get(runtime.Preferences, index) is int best)
             MenuWidgets.Label(runtime, "Best Time", face, "Best " + BestTimes.Format(best), new Vector2(0.5f, 0f),
-                new Vector2(0f, fitsOneLine ? 62f : 70f), new Vector2(ButtonSize.X - 16f, 24f), 18f, Palette.Ink);
+                new Vector2(0f, 18f), new Vector2(ButtonSize.X - 16f, 24f), 20f, Palette.Ink);
         UiButton button = face.AddComponent<UiButton>();
         button.OnClick.AddListener(onClick);
         return face.SceneObject;

@@ -46,11 +46,16 @@ public sealed class BannerView : Ad
 
     public void Hide() => IsShown = false;
 
+    /// <summary>Height in pixels of the strip a standard banner at the top takes on a screen of this size.</summary>
+    public static float StandardHeight(Vector2 screenSize) => StandardSize.Y * MathF.Max(screenSize.Y, 1f) / ReferenceHeight;
+
+    private static readonly Vector2 StandardSize = new(320f, 50f);
+
     /// <summary>Where the banner is drawn on a screen of this size, in pixels from the bottom-left corner.</summary>
     public ScreenRect Bounds(Vector2 screenSize)
     {
         float scale = MathF.Max(screenSize.Y, 1f) / ReferenceHeight;
-        Vector2 size = (Size == BannerSize.Standard ? new Vector2(320f, 50f) : new Vector2(300f, 250f)) * scale;
+        Vector2 size = (Size == BannerSize.Standard ? StandardSize : new Vector2(300f, 250f)) * scale;
         return Position == BannerPosition.Top
             ? new ScreenRect((screenSize.X - size.X) * 0.5f, screenSize.Y - size.Y, size.X, size.Y)
             : new ScreenRect(0f, 0f, size.X, size.Y);

@@ -75,12 +75,15 @@ public sealed class SoundSource : Component
         Runtime.Audio.PlayLoop(this, Clip, LoopLevel(), Placement().Pan);
     }
 
-    /// <summary>Plays <paramref name="clip"/> once at <see cref="Volume"/> × <paramref name="volumeScale"/>; a null clip plays nothing.</summary>
+    /// <summary>
+    /// Plays <paramref name="clip"/> once at <see cref="Volume"/> × <paramref name="volumeScale"/> × the runtime's
+    /// <see cref="SoundMix.EffectsVolume"/>; a null clip plays nothing.
+    /// </summary>
     public void PlayOneShot(SoundClip? clip, float volumeScale = 1f)
     {
         if (clip is null || mute) return;
         (float attenuation, float pan) = Placement();
-        float level = Math.Clamp(volume * Math.Clamp(volumeScale, 0f, 1f) * attenuation, 0f, 1f);
+        float level = Math.Clamp(volume * Math.Clamp(volumeScale, 0f, 1f) * attenuation * Runtime.SoundMix.EffectsVolume, 0f, 1f);
         soundingUntil = Math.Max(soundingUntil, Time.UnscaledTime + (double)clip.Length);
         Runtime.Audio.Play(this, clip, level, pan);
     }

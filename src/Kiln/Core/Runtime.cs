@@ -135,6 +135,9 @@ public sealed class Runtime
     /// <summary>Where sound sources play; headless runs record the plays.</summary>
     public IAudioBackend Audio { get; }
 
+    /// <summary>The levels over every sound source (the effects' volume).</summary>
+    public SoundMix SoundMix { get; } = new();
+
     /// <summary>The cameras, lights, shapes and particles the front end draws.</summary>
     public RenderScene Rendering { get; }
 
@@ -256,11 +259,14 @@ public sealed class Runtime
         EndFrame();
     }
 
-    /// <summary>Steps 1 to 8 of the frame; the front end draws after this and then calls <see cref="EndFrame"/>.</summary>
+    /// <summary>
+    /// Steps 1 to 8 of the frame; the front end draws after this and then calls <see cref="EndFrame"/>. While the app
+    /// is in the background (<see cref="IsPaused"/>) no time passes, raw or scaled, so nothing times out unseen.
+    /// </summary>
     public void Update(float rawFrameTime)
     {
         using EnteredRuntime scope = Enter();
-        Time.BeginFrame(rawFrameTime);
+        Time.BeginFrame(IsPaused ? 0f : rawFrameTime);
         Input.BeginFrame(inputBackend);
         Ads.DeliverCallbacks(ScreenSize);
 

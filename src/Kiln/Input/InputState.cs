@@ -21,6 +21,10 @@ public sealed class InputState
     private readonly List<Touch> touches = [];
     private readonly List<Touch> lastTouches = [];
     private bool blankedLastFrame;
+    // What the devices really held in a frame whose input was hidden from the game after the widgets had read it.
+    private readonly DeviceState hidden = new();
+    private bool[] hiddenButtons;
+    private bool hiddenLastFrame;
 
     public InputState(InputBindings bindings)
     {
@@ -30,6 +34,7 @@ public sealed class InputState
         buttonBefore = new bool[bindings.ButtonCount];
         fedAxes = new float[bindings.AxisCount];
         fedButtons = new bool[bindings.ButtonCount];
+        hiddenButtons = new bool[bindings.ButtonCount];
     }
 
     public InputBindings Bindings => bindings;
@@ -43,6 +48,13 @@ public sealed class InputState
     public bool GamepadConnected => current.GamepadConnected;
 
     public int TouchCount => touches.Count;
+
+    /// <summary>
+    /// Whether this frame's input is hidden from the game: an ad covers the screen, or a panel that takes the input
+    /// (<c>UiPanel.TakesInput</c>) had it. Code that keeps input of its own beside the devices (a registry of on-screen
+    /// buttons) reads nothing from it either while this holds.
+    /// </summary>
+    public bool Blanked { get; private set; }
 
     /// <summary>The device used this frame, or <see cref="InputDevice.None"/> when nothing was pressed, moved or touched.</summary>
     public InputDevice DeviceUsedThisFrame => current.UsedDevice;
@@ -105,6 +117,9 @@ public sealed class InputState
     internal void BeginFrame(IInputBackend backend)
     {
         (previous, current) = (current, previous);
+        Blanked = false;
+        // Edges are taken against what was really held, so a widget that read the last frame sees every press now.
+        if (hiddenLastFrame) hidden.CopyTo(previous);
         current.MouseWheel = 0f;
         backend.Poll(current);
         ZeroNonFiniteAxes(current);
@@ -117,6 +132,7 @@ public sealed class InputState
         }
         if (fedAxes.Length != bindings.AxisCount) Array.Resize(ref fedAxes, bindings.AxisCount);
         if (fedButtons.Length != bindings.ButtonCount) Array.Resize(ref fedButtons, bindings.ButtonCount);
+        if (hiddenButtons.Length != bindings.ButtonCount) Array.Resize(ref hiddenButtons, bindings.ButtonCount);
         for (int i = 0; i < axisValues.Length; i++)
         {
             float device = bindings.ReadAxis(i, current);
@@ -132,12 +148,13 @@ public sealed class InputState
         }
         for (int i = 0; i < buttonNow.Length; i++)
         {
-            bool before = buttonNow[i];
+            bool before = hiddenLastFrame ? hiddenButtons[i] : buttonNow[i];
             buttonNow[i] = fedButtons[i] || bindings.ReadButton(i, current);
             buttonBefore[i] = blankedLastFrame ? buttonNow[i] : before;
         }
         Array.Clear(fedButtons);
         blankedLastFrame = false;
+        hiddenLastFrame = false;
         UpdateTouches();
     }
 
@@ -151,11 +168,36 @@ public sealed class InputState
     }
 
     /// <summary>
-    /// Hides this frame's input from the game, as when an ad covers the screen: nothing held, pressed, moved or
+    /// Hides this frame's input from the game, as when an ad covers the screen or after a panel that takes the input
+    /// has read it: nothing held, pressed, moved or
     /// touched, the pointer left where it was. In the first frame after, what is held counts as held before, so a
     /// key held through it raises no "down"; a finger still down then is a new touch.
     /// </summary>
     internal void Blank()
+    {
+        ClearHeld();
+        current.Touches.Clear();
+        touches.Clear();
+        blankedLastFrame = true;
+        Blanked = true;
+    }
+
+    /// <summary>
+    /// Hides the rest of this frame's input from the game once the widgets have read it (a panel that takes the
+    /// input is up): keys, buttons, sticks and the wheel read as at rest, the fingers stay for the widgets. The next
+    /// frame's presses are taken against what was really held, so a key held now raises no "down" then.
+    /// </summary>
+    internal void HideFromGame()
+    {
+        current.CopyTo(hidden);
+        buttonNow.CopyTo(hiddenButtons, 0);
+        ClearHeld();
+        hiddenLastFrame = true;
+        Blanked = true;
+    }
+
+    /// <summary>This frame's keys, buttons, sticks and wheel at rest, and the named axes and buttons with them.</summary>
+    private void ClearHeld()
     {
         Array.Clear(current.Keys);
         Array.Clear(current.MouseButtons);
@@ -163,11 +205,8 @@ public sealed class InputState
         Array.Clear(current.GamepadAxes);
         current.MouseWheel = 0f;
         current.UsedDevice = InputDevice.None;
-        current.Touches.Clear();
         Array.Clear(axisValues);
         Array.Clear(buttonNow);
-        touches.Clear();
-        blankedLastFrame = true;
     }
 
     private void UpdateTouches()

@@ -45,8 +45,18 @@ public sealed class CapsuleController : Collider
     /// <summary>The highest step, measured from the bottom of the capsule, that a walking move climbs by itself.</summary>
     public float StepOffset { get; set; } = 0.3f;
 
-    /// <summary>Degrees from level: ground this steep or steeper is a wall to a walking move.</summary>
+    /// <summary>
+    /// Degrees from level: ground this steep or steeper, to within <see cref="SlopeTolerance"/>, is a wall to a walking
+    /// move.
+    /// </summary>
     public float SlopeLimit { get; set; } = 45f;
+
+    /// <summary>
+    /// Degrees short of <see cref="SlopeLimit"/> that still count as at it. Sweep normals carry solver noise of about
+    /// a thousandth of a degree, so without this a slope built at exactly the limit is a wall or walkable by rounding,
+    /// and differently from one frame rate to another.
+    /// </summary>
+    public const float SlopeTolerance = 0.05f;
 
     /// <summary>The gap the capsule keeps from what it touches.</summary>
     public float SkinWidth { get; set; } = 0.08f;

@@ -71,7 +71,7 @@ internal sealed class CapsulePushOut
             if (!limits[i].Overlapped || seen++ != index) continue;
             collider = limits[i].Collider;
             point = limits[i].Point;
-            normal = PhysicsWorld.CleanNormal(limits[i].Normal);
+            normal = CastResults.CleanNormal(limits[i].Normal);
             return;
         }
         throw new ArgumentOutOfRangeException(nameof(index));

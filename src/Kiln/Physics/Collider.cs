@@ -132,18 +132,18 @@ public abstract class Collider : Component
 
     private void OnPoseChanged()
     {
-        if (Body is not null) Physics.Enqueue(this);
+        if (Body is not null) Physics.Registry.Enqueue(this);
     }
 
     protected internal override void OnActivated()
     {
-        Physics.Register(this);
+        Physics.Registry.Register(this);
         Transform.WorldPoseChanged += poseChanged;
     }
 
     protected internal override void OnDeactivated()
     {
         Transform.WorldPoseChanged -= poseChanged;
-        Physics.Unregister(this);
+        Physics.Registry.Unregister(this);
     }
 }

@@ -38,7 +38,7 @@ public abstract class Collider2D : Component
         return new Vector2(scale.X, scale.Z);
     }
 
-    protected internal override void OnActivated() => Physics.Register2D(this);
+    protected internal override void OnActivated() => Physics.Registry.Register2D(this);
 
-    protected internal override void OnDeactivated() => Physics.Unregister2D(this);
+    protected internal override void OnDeactivated() => Physics.Registry.Unregister2D(this);
 }

@@ -10,10 +10,11 @@ namespace Kiln.Physics;
 /// own query's rules: by a controller move's sweeps, rays, contact search and push-out, and by short casts. A walk of
 /// the tree per sweep costs several times what the narrow-phase tests of the few colliders near a capsule do, and the
 /// world keeps one set for all its queries for as long as nothing in it changes. The region grows, with a new query,
-/// whenever a sweep reaches beyond it, so nothing the tree would have offered is ever
-/// missed; colliders come in the tree's own order, and a cast's result is the one the tree's own sweep gives (to the
-/// solver's accuracy: upright capsules and spheres meet upright boxes and capsules exactly, <see cref="UprightShapes"/>),
-/// save that of two colliders met at exactly the same distance the one that joined the world first is reported.
+/// whenever a sweep reaches beyond it, so nothing the tree would have offered is ever missed; colliders come in the
+/// order they joined the world, whatever queries came before, and a cast's result is the one the tree's own sweep
+/// gives (to the solver's accuracy: upright capsules and spheres meet upright boxes and capsules exactly,
+/// <see cref="UprightShapes"/>), save that of two colliders met at exactly the same distance the one that joined the
+/// world first is reported.
 /// </summary>
 internal sealed class ColliderCandidates
 {
@@ -57,7 +58,7 @@ internal sealed class ColliderCandidates
     /// </summary>
     public void Cover(PhysicsWorld world, Vector3 min, Vector3 max)
     {
-        bool current = any && changes == world.Changes;
+        bool current = any && changes == world.Registry.Changes;
         if (current && Contains(min, max)) return;
         Vector3 grow = new(Growth);
         // A query far from the region covered (another character's) starts a region of its own.
@@ -76,9 +77,10 @@ internal sealed class ColliderCandidates
             if (Count == items.Length) Array.Resize(ref items, Count * 2);
             items[Count++] = Describe(world, collider, shape);
         }
+        InJoiningOrder();
         coveredMin = low;
         coveredMax = high;
-        changes = world.Changes;
+        changes = world.Registry.Changes;
         any = true;
     }
 
@@ -94,12 +96,32 @@ internal sealed class ColliderCandidates
         {
             if (items[i].Collider != moved) continue;
             items[i] = Describe(world, moved, moved.Body!.Shapes[0]);
-            changes = world.Changes;
+            changes = world.Registry.Changes;
             return;
         }
         if (moved.Body is not { } body || body.Shapes.Count == 0) return;
         ref readonly TreeBox tree = ref world.Tree.Nodes[((IDynamicTreeProxy)body.Shapes[0]).NodePtr].ExpandedBox;
-        if (!Meets(coveredMin, coveredMax, (Vector3)tree.Min - Slack, (Vector3)tree.Max + Slack)) changes = world.Changes;
+        if (!Meets(coveredMin, coveredMax, (Vector3)tree.Min - Slack, (Vector3)tree.Max + Slack)) changes = world.Registry.Changes;
+    }
+
+    /// <summary>
+    /// Puts the candidates in the order their colliders joined the world. The tree's own order changes with every
+    /// collider added or removed anywhere, and a capsule pushed out of several colliders at once tries its ways out in
+    /// the order it finds them: in the tree's order the same move could end elsewhere after other queries.
+    /// </summary>
+    private void InJoiningOrder()
+    {
+        for (int i = 1; i < Count; i++)
+        {
+            Candidate candidate = items[i];
+            int at = i;
+            while (at > 0 && items[at - 1].Collider.Id > candidate.Collider.Id)
+            {
+                items[at] = items[at - 1];
+                at--;
+            }
+            items[at] = candidate;
+        }
     }
 
     private static Candidate Describe(PhysicsWorld world, Collider collider, RigidBodyShape shape)
@@ -173,7 +195,7 @@ internal sealed class ColliderCandidates
         }
         if (bestIndex < 0) return false;
         Collider collider = items[bestIndex].Collider;
-        hit = new CastHit(bestPoint, PhysicsWorld.CleanNormal(-(Vector3)bestNormal), best, collider, collider.HitObject);
+        hit = new CastHit(bestPoint, CastResults.CleanNormal(-(Vector3)bestNormal), best, collider, collider.HitObject);
         return true;
     }
 
@@ -199,7 +221,7 @@ internal sealed class ColliderCandidates
         }
         if (bestIndex < 0) return false;
         Collider collider = items[bestIndex].Collider;
-        hit = new CastHit(origin + direction * best, PhysicsWorld.CleanNormal(bestNormal), best, collider, collider.HitObject);
+        hit = new CastHit(origin + direction * best, CastResults.CleanNormal(bestNormal), best, collider, collider.HitObject);
         return true;
     }
 

@@ -81,7 +81,7 @@ internal sealed class MoveAndSlide
         this.motion = motion;
         moveDirection = KMath.Normalize(motion);
         world = controller.Physics;
-        world.SyncTransforms();
+        world.Registry.SyncTransforms();
         candidates = world.Near;
         radius = ShapeSizes.AtLeastSmallest(MathF.Abs(controller.Radius));
         halfHeight = MathF.Max(MathF.Abs(controller.Height), 2f * radius) * 0.5f;
@@ -91,7 +91,8 @@ internal sealed class MoveAndSlide
         shell = radius + skin - Clearance;
         stepOffset = MathF.Max(0f, controller.StepOffset);
         // Level ground must stay walkable and a wall must stay a wall, whatever the limit says.
-        minWalkableY = Math.Clamp(MathF.Cos(controller.SlopeLimit * KMath.Deg2Rad), 0.01f, 1f);
+        minWalkableY = Math.Clamp(MathF.Cos((controller.SlopeLimit - CapsuleController.SlopeTolerance) * KMath.Deg2Rad),
+            0.01f, 1f);
         bool wasGrounded = controller.IsGrounded;
         offset = controller.Center;
         Vector3 start = controller.Transform.Position;
@@ -109,7 +110,7 @@ internal sealed class MoveAndSlide
 
         Vector3 end = center - offset;
         if (end != start) controller.Transform.Position = end;
-        world.Sync(controller);
+        world.Registry.Sync(controller);
         CollisionFlags result = flags;
         controller.Finish(result, end - start);
 
@@ -299,7 +300,7 @@ internal sealed class MoveAndSlide
     private bool SweepOnce(Vector3 direction, float distance, out CastHit hit)
     {
         if (distance > ColliderCandidates.LongestPath)
-            return world.SweepController(controller, shell, halfLength, center, direction, distance, out hit);
+            return world.Controllers.Sweep(controller, shell, halfLength, center, direction, distance, out hit);
         CoverSweep(direction, distance);
         return candidates.Sweep(solids, shell, halfLength, center, direction, distance, null, out hit);
     }
@@ -399,7 +400,7 @@ internal sealed class MoveAndSlide
     /// <summary>What the capsule is pressed against where the move starts: inside its skin, or a resting controller.</summary>
     private void TouchesAtStart()
     {
-        world.FindTouches(solids, center, radius, halfLength, skin, Clearance, touches);
+        world.Controllers.FindTouches(solids, center, radius, halfLength, skin, Clearance, touches);
         for (int i = 0; i < touches.Count; i++)
         {
             CastHit touch = touches[i];

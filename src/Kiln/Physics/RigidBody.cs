@@ -14,6 +14,9 @@ namespace Kiln.Physics;
 /// </summary>
 public sealed class RigidBody : Component
 {
+    /// <summary>How long a moving body rests before it sleeps (Jitter's default); static bodies sleep at once.</summary>
+    private static readonly TimeSpan RestBeforeSleep = TimeSpan.FromSeconds(1);
+
     private float mass = 1f;
     private Vector3 velocity;
     private bool useGravity = true;
@@ -93,7 +96,7 @@ public sealed class RigidBody : Component
         collider.AttachedBody = this;
         JitterBody body = collider.Body!;
         body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        body.DeactivationTime = PhysicsWorld.RestBeforeSleep;
+        body.DeactivationTime = RestBeforeSleep;
         waking = true;
         ApplyMass();
         body.AffectedByGravity = useGravity;
@@ -143,10 +146,10 @@ public sealed class RigidBody : Component
         Quaternion rotation = body.Orientation;
         Vector3 offset = Vector3.Transform(collider.Center * collider.Transform.LossyScale, rotation);
         Transform.SetPositionAndRotation((Vector3)body.Position - offset, rotation);
-        PhysicsWorld.WroteBack(collider);
+        ColliderRegistry.WroteBack(collider);
     }
 
-    protected internal override void OnActivated() => Physics.Attach(this);
+    protected internal override void OnActivated() => Physics.Registry.Attach(this);
 
-    protected internal override void OnDeactivated() => Physics.Detach(this);
+    protected internal override void OnDeactivated() => Physics.Registry.Detach(this);
 }

@@ -15,14 +15,15 @@ namespace Kiln.Physics;
 internal sealed class TriggerTracker
 {
     private readonly ContactSet<Collider> contacts = new();
+    private readonly List<IDynamicTreeProxy> candidates = new(64);
 
-    public void Update(PhysicsWorld world, List<Collider> colliders)
+    public void Update(DynamicTree tree, List<Collider> colliders)
     {
         contacts.Begin();
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider trigger = colliders[i];
-            if (trigger.IsTrigger && trigger.Body is not null) FindOverlaps(world, trigger);
+            if (trigger.IsTrigger && trigger.Body is not null) FindOverlaps(tree, trigger);
         }
         contacts.Compare();
 
@@ -36,15 +37,16 @@ internal sealed class TriggerTracker
         }
     }
 
-    private void FindOverlaps(PhysicsWorld world, Collider trigger)
+    private void FindOverlaps(DynamicTree tree, Collider trigger)
     {
         JitterBody body = trigger.Body!;
         RigidBodyShape shape = body.Shapes[0];
         JQuaternion orientation = body.Orientation;
         JVector position = body.Position;
         shape.CalculateBoundingBox(orientation, position, out JBoundingBox box);
-        world.CollectCandidates(box);
-        List<IDynamicTreeProxy> candidates = world.Candidates;
+        candidates.Clear();
+        var sink = new ProxySink(candidates);
+        tree.Query(ref sink, box);
         for (int i = 0; i < candidates.Count; i++)
         {
             Collider? other = Collider.Of(candidates[i]);

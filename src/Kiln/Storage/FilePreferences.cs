@@ -21,7 +21,6 @@ public sealed class FilePreferences : IPreferences
     /// <summary>A preferences file is a few kilobytes; anything past this is not one.</summary>
     public const int MaximumFileSize = 1024 * 1024;
 
-    private const string TemporaryName = FileName + ".tmp";
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly Log log;
@@ -67,26 +66,16 @@ public sealed class FilePreferences : IPreferences
     public void Save()
     {
         if (!changed || !mayOverwrite) return;
-        string temporary = Path.Combine(Folder, TemporaryName);
-        try
+        var json = new MemoryStream();
+        PreferencesJson.Write(json, values);
+        if (!AtomicFile.Write(FilePath, json.GetBuffer().AsSpan(0, (int)json.Length), out string? fault))
         {
-            Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                PreferencesJson.Write(stream, values);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, FilePath, overwrite: true);
-            changed = false;
-            string? unflushed = FolderSync.Flush(Folder);
-            if (unflushed is not null)
-                log.NoticeError($"Preferences were saved to \"{OutsideText.Escape(FilePath)}\", but the folder could not be flushed to disk ({unflushed}); a power cut could still undo the save.");
+            log.NoticeError($"Preferences could not be saved to \"{OutsideText.Escape(FilePath)}\" ({OutsideText.Escape(fault ?? "")}); the file there is unchanged.");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.NoticeError($"Preferences could not be saved to \"{OutsideText.Escape(FilePath)}\" ({OutsideText.Escape(e.Message)}); the file there is unchanged.");
-            DeleteQuietly(temporary);
-        }
+        changed = false;
+        if (fault is not null)
+            log.NoticeError($"Preferences were saved to \"{OutsideText.Escape(FilePath)}\", but {fault}.");
     }
 
     private void Load(TimeProvider clock)
@@ -164,18 +153,6 @@ public sealed class FilePreferences : IPreferences
             string suffix = attempt == 1 ? "" : $"-{attempt}";
             string candidate = Path.Combine(Folder, $"{stem}.damaged-{stamp}{suffix}{extension}");
             if (!File.Exists(candidate) && !Directory.Exists(candidate)) return candidate;
-        }
-    }
-
-    private static void DeleteQuietly(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Whatever is left there is overwritten by the next save and never read.
         }
     }
 }

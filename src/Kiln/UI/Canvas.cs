@@ -21,6 +21,23 @@ public sealed class Canvas : UiRect
     /// <summary>The window size the layout is designed for; the canvas is this size, in its units, at this window size.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
 
+    /// <summary>
+    /// The window size a layout for a window taller than wide is designed for, used instead of
+    /// <see cref="ReferenceResolution"/> while the window is so (see <see cref="IsPortrait"/>); zero, the default,
+    /// keeps <see cref="ReferenceResolution"/> for every window.
+    /// </summary>
+    public Vector2 PortraitReferenceResolution { get; set; }
+
+    /// <summary>Whether the window is taller than wide.</summary>
+    public bool IsPortrait
+    {
+        get
+        {
+            Vector2 screen = ScreenPixels();
+            return screen.Y > screen.X;
+        }
+    }
+
     /// <summary>Canvases with a higher order are drawn later, on top, and receive pointers first; ties go by creation.</summary>
     public int SortOrder
     {
@@ -44,7 +61,9 @@ public sealed class Canvas : UiRect
         get
         {
             if (RenderMode == CanvasRenderMode.WorldSpace) return 1f;
-            Vector2 reference = ReferenceResolution;
+            Vector2 reference = IsPortrait && PortraitReferenceResolution.X > 0f && PortraitReferenceResolution.Y > 0f
+                ? PortraitReferenceResolution
+                : ReferenceResolution;
             if (reference.X <= 0f || reference.Y <= 0f) return 1f;
             Vector2 screen = ScreenPixels();
             return MathF.Min(screen.X / reference.X, screen.Y / reference.Y);

@@ -42,7 +42,7 @@ public sealed class UiFocus
     /// <summary>The panel the focus is in, as of the last frame's pass.</summary>
     public UiPanel? Panel { get; private set; }
 
-    /// <summary>Whether the focus is drawn: after a navigation key, until a pointer goes down.</summary>
+    /// <summary>Whether the focus is drawn: after a navigation key or when a panel that takes the input opens, until a pointer goes down.</summary>
     public bool Visible { get; private set; }
 
     internal void Register(UiPanel panel)
@@ -51,6 +51,14 @@ public sealed class UiFocus
     }
 
     internal void Unregister(UiPanel panel) => panels.Remove(panel);
+
+    /// <summary>Whether an active panel takes the input (<see cref="UiPanel.TakesInput"/>).</summary>
+    internal bool AnyPanelTakesInput()
+    {
+        for (int i = 0; i < panels.Count; i++)
+            if (panels[i].TakesInput) return true;
+        return false;
+    }
 
     /// <summary>One frame's pass, after the pointer events (so a click's panel change is seen at once).</summary>
     internal void Update(SceneObject? pressedThisFrame)
@@ -90,6 +98,9 @@ public sealed class UiFocus
             if (Panel is not null && !Panel.IsDestroyed) Panel.LastFocused = Focused;
             Panel = panel;
             Focused = null;
+            // A panel that stops play (pause, fail, complete) is answered with the keys the player was already
+            // using: its first Enter presses the focused button instead of only revealing the focus.
+            if (panel is not null && panel.TakesInput) Visible = true;
         }
         if (panel is null)
         {

@@ -15,6 +15,14 @@ public sealed class UiPanel : Component
     /// <summary>Where the focus lands when the panel is opened; the widget nearest the top left when unset.</summary>
     public UiSelectable? FirstSelected { get; set; }
 
+    /// <summary>
+    /// Whether the panel takes the input while it is active (a game's pause menu, or the panel that ends a level):
+    /// its widgets still answer the pointer and the keys, and the game below hears nothing held, pressed, moved or
+    /// touched in any frame the panel was up for, the one that closes it included. A key held when it opens raises
+    /// no press after it closes.
+    /// </summary>
+    public bool TakesInput { get; set; }
+
     /// <summary>The widget that had the focus when the panel was last left, so going back to it returns there.</summary>
     internal UiSelectable? LastFocused { get; set; }
 

@@ -14,7 +14,8 @@ namespace Kiln.UI;
 /// object took the press. Every movement of the touch is a drag for that object, wherever the touch is now; its end
 /// is a pointer-up for that object, followed by a click when the touch ends over the same object. Finally the
 /// hover state of buttons follows the primary pointer's position, and the keyboard and gamepad focus
-/// (<see cref="Focus"/>) takes its turn.
+/// (<see cref="Focus"/>) takes its turn; while a panel that takes the input is up, the frame's input is then hidden
+/// from the game (<see cref="UiPanel.TakesInput"/>).
 /// </para>
 /// </summary>
 public sealed class UiSystem
@@ -111,7 +112,10 @@ public sealed class UiSystem
         SceneObject? hovered = HoveredGraphic is null ? null : HandlerObjectOf(HoveredGraphic);
         for (int i = 0; i < selectables.Count; i++) selectables[i].SetHovered(selectables[i].SceneObject == hovered);
 
+        // A panel that takes the input keeps it from the game for every frame it was up in, the closing one too.
+        bool taken = Focus.AnyPanelTakesInput();
         Focus.Update(pressedThisFrame);
+        if (taken || Focus.AnyPanelTakesInput()) input.HideFromGame();
     }
 
     internal void Register(Canvas canvas)

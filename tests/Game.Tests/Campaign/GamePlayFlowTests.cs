@@ -15,16 +15,19 @@ public class GamePlayFlowTests
         var preferences = new RecordingPreferences();
         preferences.Set("Coin", 350);
         var play = new PlayScene(0, preferences: preferences);
+        preferences.Writes.Clear();
         Assert.Equal("levelsnumber0", play.Host.Log.Lines.Single(l => l.Text.StartsWith("levelsnumber")).Text);
         Assert.True(play.Levels.levels[0].ActiveSelf);
         Assert.False(play.Levels.levels[1].ActiveSelf);
 
         Assert.True(play.RunRoute(PlayScene.Shipped.Entries[0].Level!, out string where), where);
         Assert.True(play.Runtime.FindFirst<Score>()!.coins > 0);
+        // The finish is kept as the level completes; Next only chooses the level to play.
+        Assert.Equal(["Coin=450", "ClassicValue=1"], preferences.Writes.Where(w => !w.StartsWith("Best")));
         preferences.Writes.Clear();
         Tap.On(play.Host, Tap.Button(play.Runtime, "Next"));
 
-        Assert.Equal(["Coin=450", "ClassicMode=1", "ClassicValue=1"], preferences.Writes);
+        Assert.Equal(["ClassicMode=1"], preferences.Writes);
         Assert.Equal("GamePlay", play.Runtime.ActiveSceneName);
         play.Host.Step();
         Assert.True(play.Levels.levels[1].ActiveSelf);
@@ -93,9 +96,9 @@ public class GamePlayFlowTests
         Assert.True(play.Shown(play.Game.pauseMenuUI));
         Assert.Equal(0f, play.Host.Time.TimeScale);
 
-        // The first arrow shows the focus on the top button (Resume); the next moves it down to Restart.
-        Press(play.Host, Key.Down);
+        // The menu opens with the focus shown on its top button (Resume); an arrow moves it down to Restart.
         Assert.Equal("Resume Button", play.Runtime.Ui.Focus.Focused!.SceneObject.Name);
+        Assert.True(play.Runtime.Ui.Focus.Visible);
         Press(play.Host, Key.Down);
         Assert.Equal("Restart Button", play.Runtime.Ui.Focus.Focused!.SceneObject.Name);
         Press(play.Host, Key.Up);

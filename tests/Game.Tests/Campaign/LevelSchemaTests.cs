@@ -4,12 +4,16 @@ using Json.Schema;
 
 namespace Game.Tests.Campaign;
 
+/// <summary>
+/// The schema file and the guide's field reference are written from the declared format: the shipped ones must be
+/// what the writers give today (regenerate with the bench's --write-level-format), and every shipped level meets the schema.
+/// </summary>
 public class LevelSchemaTests
 {
     private static readonly string Folder = LevelCatalog.DefaultFolder;
 
     // Read once: the schema library registers a schema by its id for the whole process.
-    private static readonly JsonSchema Schema = JsonSchema.FromFile(Path.Combine(Folder, "level.schema.json"));
+    private static readonly JsonSchema Schema = JsonSchema.FromFile(Path.Combine(Folder, LevelSchemaWriter.FileName));
 
     public static TheoryData<string> Files()
     {
@@ -19,37 +23,43 @@ public class LevelSchemaTests
         return files;
     }
 
-    private static JsonElement Document(string text) =>
-        JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }).RootElement;
-
-    private static EvaluationResults Evaluate(JsonElement level)
+    [Fact]
+    public void The_shipped_schema_is_the_one_written_from_the_declared_format()
     {
-        return Schema.Evaluate(level, new EvaluationOptions { OutputFormat = OutputFormat.List });
+        Assert.Equal(LevelSchemaWriter.Write(), File.ReadAllText(Path.Combine(Folder, LevelSchemaWriter.FileName)).ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
+    public void The_guide_s_field_reference_is_the_one_written_from_the_declared_format()
+    {
+        string guide = File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "levels.md")).ReplaceLineEndings("\n");
+
+        Assert.Equal(guide, LevelGuideWriter.Replace(guide));
+    }
+
+    [Fact]
+    public void Every_level_object_the_builder_knows_is_declared_and_no_other()
+    {
+        Assert.Equal(LevelPrefabs.Names.Order(), LevelFormat.Prefabs.KindNames.Order());
+        Assert.Equal(Enum.GetNames<GeometryShape>().Select(n => n.ToLowerInvariant()), LevelFormat.Geometry.KindNames);
     }
 
     [Theory]
     [MemberData(nameof(Files))]
     public void Every_shipped_level_file_meets_the_schema_an_editor_checks_it_with(string file)
     {
-        EvaluationResults results = Evaluate(Document(File.ReadAllText(Path.Combine(Folder, file))));
+        JsonElement level = JsonDocument.Parse(File.ReadAllText(Path.Combine(Folder, file)),
+            new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }).RootElement;
+        EvaluationResults results = Schema.Evaluate(level, new EvaluationOptions { OutputFormat = OutputFormat.List });
 
         Assert.True(results.IsValid, string.Join("\n", (results.Details ?? []).Where(d => d.Errors is not null)
             .SelectMany(d => d.Errors!.Select(e => $"{d.InstanceLocation}: {e.Value}"))));
     }
 
-    [Theory]
-    [InlineData("\"startTime\": 25", "\"startTime\": 0")]
-    [InlineData("\"name\": \"First Steps\",", "\"name\": \"First Steps\", \"colour\": \"red\",")]
-    [InlineData("\"prefab\": \"Coin\"", "\"prefab\": \"Gem\"")]
-    [InlineData("{ \"step\": \"walk\", \"to\": [0, 12.5] }", "{ \"step\": \"walk\", \"to\": [0, 12.5], \"hold\": 1 }")]
-    public void The_schema_refuses_what_the_loader_refuses(string original, string damaged)
+    private static string RepositoryRoot()
     {
-        string text = File.ReadAllText(Path.Combine(Folder, "01-first-steps.json"));
-        Assert.Contains(original, text);
-        string bad = text.Replace(original, damaged);
-        var faults = new FaultList("01-first-steps.json");
-
-        Assert.Null(LevelFileReader.Read("01-first-steps.json", System.Text.Encoding.UTF8.GetBytes(bad), faults));
-        Assert.False(Evaluate(Document(bad)).IsValid);
+        for (DirectoryInfo? at = new(AppContext.BaseDirectory); at is not null; at = at.Parent)
+            if (File.Exists(Path.Combine(at.FullName, "Halvaric.slnx"))) return at.FullName;
+        throw new InvalidOperationException("no Halvaric.slnx above the test's folder");
     }
 }

@@ -36,9 +36,13 @@ internal sealed class CourseRun
 
     public int Visits<TState>() => trace.Count(s => s == typeof(TState).Name);
 
+    /// <summary>Called after every frame the run steps, to watch it.</summary>
+    public Action? AfterFrame { get; set; }
+
     public void Frame()
     {
         Host.Step();
+        AfterFrame?.Invoke();
         string name = State?.Name ?? "";
         if (trace.Count == 0 || trace[^1] != name) trace.Add(name);
     }

@@ -7,10 +7,11 @@ namespace Game.Tests.Course;
 public class CourseWalkTests
 {
     [Fact]
-    public void ScriptedRunCrossesTheWholeCourse()
-    {
-        var run = new CourseRun();
+    public void ScriptedRunCrossesTheWholeCourse() => CrossTheWholeCourse(new CourseRun());
 
+    /// <summary>The scripted run, on a course run that may be watched frame by frame.</summary>
+    internal static void CrossTheWholeCourse(CourseRun run)
+    {
         // Stairs of 0.3 steps up to the deck: walked, never jumped.
         Assert.True(run.WalkTo(1.5f, MovementCourse.DeckStartZ + 1.5f), run.Describe());
         Assert.Equal(MovementCourse.DeckTop + 1f, run.Position.Y, 1);

@@ -105,8 +105,10 @@ public class EntityMotorTests
     }
 
     [Theory]
+    [InlineData(-0.1f, true)]
     [InlineData(0f, true)]
-    [InlineData(0.01f, false)]
+    [InlineData(0.01f, true)]
+    [InlineData(0.1f, false)]
     public void Ground_as_steep_as_the_limit_calls_the_slope_hook(float limitAbove, bool called)
     {
         Box(new Vector3(0f, -1f, 0f), new Vector3(6f, 2f, 6f), new Vector3(0f, 0f, 30f));

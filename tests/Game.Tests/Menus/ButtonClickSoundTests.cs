@@ -24,6 +24,7 @@ public class ButtonClickSoundTests
         // Sliding the volume is no press; the mute switch is, and it silences the music, not the clicks.
         rig.Press(Key.Left);
         rig.Press(Key.Down);
+        rig.Press(Key.Down);
         rig.Press(Key.Enter);
         Assert.Equal(2, Clicks());
         Tap.On(rig.Host, Tap.Button(rig.Runtime, "Back"));

@@ -207,6 +207,18 @@ public class LevelSelectionTests
             host.Input.Hold(Kiln.Input.Key.Right);
             host.Step();
             Assert.Equal("Level 3 Button", host.Runtime.Ui.Focus.Focused!.SceneObject.Name);
+
+            // In a tall window the reasons stay on screen and off the buttons.
+            host.Runtime.ScreenSize = new System.Numerics.Vector2(480f, 800f);
+            host.Step(2);
+            host.Runtime.Ui.UpdateLayout();
+            Assert.True(host.Runtime.FindObject("Unavailable Reasons")!.GetComponent<UiText>()!.TryGetScreenRect(out UiBox why));
+            Assert.True(why.Min.X >= 0f && why.Max.X <= 480f && why.Min.Y >= 0f, $"the reasons at {why} leave the window");
+            foreach (string name in new[] { "Level 3 Button", "Free play Button", "Back Button" })
+            {
+                Assert.True(host.Runtime.FindObject(name)!.GetComponent<UiImage>()!.TryGetScreenRect(out UiBox box));
+                Assert.True(why.Max.Y <= box.Min.Y || why.Min.Y >= box.Max.Y, $"the reasons at {why} cover {name} at {box}");
+            }
         }
         finally
         {

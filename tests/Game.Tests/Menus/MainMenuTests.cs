@@ -81,6 +81,11 @@ public class MainMenuTests
         Assert.Equal(0.8f, rig.Host.Audio.LoopOf(music)!.Value.Volume, 5);
 
         rig.Press(Key.Down);
+        Assert.Equal("Effects Slider", focus.Focused!.SceneObject.Name);
+        rig.Press(Key.Left);
+        Assert.Equal(0.9f, rig.Runtime.SoundMix.EffectsVolume, 5);
+        Assert.Equal(0.8f, music.Volume, 5);
+        rig.Press(Key.Down);
         rig.Press(Key.Enter);
         Assert.True(music.Mute);
         Assert.Equal(0f, rig.Host.Audio.LoopOf(music)!.Value.Volume);

@@ -87,7 +87,7 @@ public class WholeGameTests
             restarted.Click("Customize");
             restarted.Host.Step();
             Assert.Equal("0", restarted.Text("Balance Text"));
-            restarted.Click(">");
+            // The shop opens on the character selected for play, owned.
             Assert.True(restarted.Runtime.FindObject("Select Button")!.ActiveInHierarchy);
             restarted.Open(LevelSelectionScene.Name);
             restarted.Host.Step();

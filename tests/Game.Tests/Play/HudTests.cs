@@ -138,6 +138,6 @@ public class HudTests
         // The panel hangs in the top-left corner of the 1280 × 720 headless screen.
         Assert.True(hud.GetComponent<UiRect>()!.TryGetScreenRect(out UiBox panel));
         Assert.Equal(24f, panel.X, 3);
-        Assert.Equal(720f - 24f, panel.Y + panel.Height, 3);
+        Assert.Equal(720f - 12f, panel.Y + panel.Height, 3);
     }
 }

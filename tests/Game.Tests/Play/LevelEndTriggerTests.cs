@@ -18,7 +18,7 @@ public class LevelEndTriggerTests
     }
 
     [Fact]
-    public void The_countdown_goes_on_behind_the_complete_panel_and_can_still_add_the_fail_panel()
+    public void Without_a_level_outcome_the_countdown_goes_on_behind_the_complete_panel_and_can_add_the_fail_panel()
     {
         var rig = new FlowRig();
         LevelTimer timer = rig.Host.Runtime.CreateObject("Timer").AddComponent<LevelTimer>();

@@ -61,7 +61,7 @@ public class LevelManagerTests
     [InlineData(3, 3, 0, 4, 100, 4, 4, false)]
     // Playing the last level again (stored past it) completes it the same way.
     [InlineData(4, 4, 0, 4, 100, 4, 4, false)]
-    public void Moving_on_stores_coins_level_and_progress_in_that_order(int level, int progress, int coins, int count,
+    public void Moving_on_stores_coins_progress_and_level_in_that_order(int level, int progress, int coins, int count,
         int coinsAfter, int levelAfter, int progressAfter, bool reloads)
     {
         var preferences = new RecordingPreferences();
@@ -76,7 +76,7 @@ public class LevelManagerTests
         Assert.False(manager.gameManager!.completePanel!.ActiveSelf);
         host.Step();
 
-        Assert.Equal([$"Coin={coinsAfter}", $"ClassicMode={levelAfter}", $"ClassicValue={progressAfter}"], preferences.Writes);
+        Assert.Equal([$"Coin={coinsAfter}", $"ClassicValue={progressAfter}", $"ClassicMode={levelAfter}"], preferences.Writes);
         Assert.Equal(reloads, manager.IsDestroyed);
         if (reloads)
         {

@@ -35,7 +35,9 @@ public class SceneWiringTests
     {
         var preferences = new RecordingPreferences();
         preferences.Set("ClassicMode", level);
-        var host = new HeadlessHost(preferences: preferences, scenes: SceneList.Create(PlayScene.Shipped));
+        // The level editor's test-play plays the level it was given.
+        var workspace = new EditorWorkspace { PlayLevel = PlayScene.Shipped.Entries[level - 1].Level, ReturnScene = LevelEditorScene.Name };
+        var host = new HeadlessHost(preferences: preferences, scenes: SceneList.Create(PlayScene.Shipped, workspace));
         host.Runtime.LoadSceneNow(scene);
         host.Step();
 

@@ -187,6 +187,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void NoTimePassesWhileTheAppIsInTheBackground()
+    {
+        host.Step(5);
+        (float time, float unscaled) = (Runtime.Time.Time, Runtime.Time.UnscaledTime);
+
+        Runtime.SetPaused(true);
+        host.Step(50);
+        Assert.Equal((time, unscaled), (Runtime.Time.Time, Runtime.Time.UnscaledTime));
+
+        Runtime.SetPaused(false);
+        host.Step();
+        Assert.Equal(time + 0.02f, Runtime.Time.Time, 5);
+    }
+
+    [Fact]
     public void AnOverloadNamedLikeAHookDoesNotHideTheOverride()
     {
         Overloaded o = Runtime.CreateObject("o").AddComponent<Overloaded>();

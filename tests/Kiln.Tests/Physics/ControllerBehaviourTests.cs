@@ -58,13 +58,20 @@ public class ControllerBehaviourTests
     [InlineData(30, 44f, true)]
     [InlineData(60, 44f, true)]
     [InlineData(144, 44f, true)]
+    [InlineData(30, 44.9f, true)]
+    [InlineData(60, 44.9f, true)]
+    [InlineData(30, 45f, false)]
+    [InlineData(60, 45f, false)]
+    [InlineData(144, 45f, false)]
+    [InlineData(30, 45.01f, false)]
+    [InlineData(60, 45.01f, false)]
     [InlineData(30, 46f, false)]
     [InlineData(60, 46f, false)]
     [InlineData(144, 46f, false)]
     [InlineData(30, 60f, false)]
     [InlineData(60, 60f, false)]
     [InlineData(144, 60f, false)]
-    public void SlopesBelowTheLimitAreWalkedAndSteeperOnesRefused(int fps, float degrees, bool walked)
+    public void SlopesBelowTheLimitAreWalkedAndThoseAtItOrSteeperRefused(int fps, float degrees, bool walked)
     {
         var scene = new PhysicsScene(1f / fps);
         scene.Floor();

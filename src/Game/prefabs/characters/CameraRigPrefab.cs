@@ -57,6 +57,7 @@ public static class CameraRigPrefab
             // Created after the follow, so it casts from where the pivot ends the frame.
             CameraObstacleGuard guard = view.AddComponent<CameraObstacleGuard>();
             guard.character = player.SceneObject.GetComponent<CapsuleController>();
+            guard.player = player.SceneObject.GetComponent<Player>();
             guard.fade = player.SceneObject.GetComponent<CharacterFade>();
 
             SceneObject controls = runtime.CreateObject("Camera Controls");

@@ -28,8 +28,10 @@ public static class CheckpointFlagPrefab
     /// </summary>
     public static readonly Vector3 RespawnOffset = new(0f, 1.05f, 0.6f);
 
-    private const float PoleHeight = 3.1f;
-    private static readonly Vector3 Lowered = new(0f, 2.35f, 0f), Raised = new(0f, 2.75f, 0f);
+    // The banner hangs above the height of the camera behind the player (about 4.2 over the ground): lower, it lay
+    // across the view of the way ahead once the player had passed it, where a checkpoint often stands before a gap.
+    private const float PoleHeight = 5f;
+    private static readonly Vector3 Lowered = new(0f, 4.2f, 0f), Raised = new(0f, 4.65f, 0f);
 
     private static SceneObject Build(Runtime runtime)
     {
@@ -40,6 +42,7 @@ public static class CheckpointFlagPrefab
         Checkpoint checkpoint = root.AddComponent<Checkpoint>();
         checkpoint.clip = GameSounds.Checkpoint;
         checkpoint.respawn = ShapeKit.Pivot(root.Transform, "Respawn", RespawnOffset);
+        SeeThroughProp.MarkThin(root);
 
         foreach (float side in new[] { -PoleOffset, PoleOffset })
         {

@@ -37,6 +37,7 @@ public static class SignPostPrefab
 
         ShapeKit.Box(root.Transform, "Post", new Vector3(0f, 0.6f, 0f), new Vector3(0.14f, 1.2f, 0.14f), Palette.Bark);
         ShapeKit.Box(root.Transform, "Board", new Vector3(0f, 1.15f, 0f), new Vector3(0.9f, 0.5f, 0.08f), Palette.Oak);
+        SeeThroughProp.MarkThin(root);
 
         // One canvas unit is a hundredth of a world unit, so texts keep their usual sizes. The panel stands on its
         // bottom edge above the board and grows upwards as its text needs.

@@ -6,14 +6,14 @@ using Kiln.Mathematics;
 using Kiln.Rendering;
 
 /// <summary>
-/// The main menu's 3D backdrop: a meadow under the sky and, right of the menu, a slowly turning pedestal with a lamp
-/// ring and a key light on it. On the pedestal stand the chosen character (the menu's hero) and, hidden until the
-/// shop opens, the six shop characters.
+/// The main menu's 3D backdrop: a meadow under the sky and, right of the menu, a pedestal with a lamp ring and a key
+/// light on it. On the pedestal stand the chosen character (the menu's hero) and, hidden until the shop opens, the six
+/// shop characters, each turned three-quarter towards the viewer so its face and its side both show.
 /// </summary>
 public static class MenuStage
 {
-    /// <summary>Degrees per second the pedestal turns.</summary>
-    public const float TurnRate = 24f;
+    /// <summary>How far a character on the pedestal is turned from facing the camera straight on, in degrees.</summary>
+    public const float ThreeQuarterTurn = 35f;
 
     private const float PedestalTop = 0.35f;
 
@@ -23,19 +23,20 @@ public static class MenuStage
     public static Parts Build(Runtime runtime, int heroIndex)
     {
         SceneObject camera = runtime.CreateObject("Main Camera");
-        camera.Transform.Position = new Vector3(0f, 1.35f, -4.3f);
-        camera.Transform.LookAt(new Vector3(-1.55f, 0.95f, 0f));
+        camera.Transform.Position = MenuCameraFraming.WidePosition;
+        camera.Transform.LookAt(MenuCameraFraming.WideTarget);
         camera.AddComponent<Camera>().IsMain = true;
+        MenuCameraFraming framing = camera.AddComponent<MenuCameraFraming>();
         SceneObject sun = runtime.CreateObject("Key Light");
         sun.Transform.Rotation = KMath.FromEuler(40f, 20f, 0f);
         sun.AddComponent<DirectionalLight>().Intensity = 1.15f;
         SceneObject environment = runtime.CreateObject("Environment");
         environment.AddComponent<Sky>();
         environment.AddComponent<AmbientLight>();
-        new LevelKit(runtime).Slab("Meadow", new Vector3(0f, 0f, 10f), new Vector3(60f, 1f, 40f), Palette.Grass);
+        // Wide enough that its far edge, and the lip the kit gives every floor's edge, lie lost in the haze.
+        new LevelKit(runtime).Slab("Meadow", new Vector3(0f, 0f, 10f), new Vector3(300f, 1f, 300f), Palette.Grass);
 
         SceneObject pedestal = runtime.CreateObject("Pedestal");
-        pedestal.AddComponent<Rotator>().eulers = new Vector3(0f, TurnRate, 0f);
         ShapeKit.Cylinder(pedestal.Transform, "Pedestal Base", new Vector3(0f, PedestalTop * 0.5f, 0f), 0.9f, PedestalTop, Palette.Slate);
         ShapeRenderer ring = ShapeKit.Cylinder(pedestal.Transform, "Lamp Ring", new Vector3(0f, PedestalTop + 0.01f, 0f), 0.92f, 0.04f,
             Palette.Gold);
@@ -47,15 +48,16 @@ public static class MenuStage
         var characters = new SceneObject[CharacterRoster.Count];
         for (int i = 0; i < characters.Length; i++) characters[i] = Display(runtime, shop.Transform, CharacterRoster.At(i).Name, i);
         shop.SetActive(false);
+        framing.shopCharacters = shop;
         return new Parts(hero, shop, characters);
     }
 
-    /// <summary>Character <paramref name="index"/> standing idle on the pedestal, facing the camera.</summary>
+    /// <summary>Character <paramref name="index"/> standing idle on the pedestal, turned three-quarter to the camera.</summary>
     private static SceneObject Display(Runtime runtime, Transform parent, string name, int index)
     {
         SceneObject holder = runtime.CreateObject(name + " Display", parent);
         holder.Transform.LocalPosition = new Vector3(0f, PedestalTop + 0.04f, 0f);
-        holder.Transform.LocalRotation = KMath.FromEuler(0f, 180f, 0f);
+        holder.Transform.LocalRotation = KMath.FromEuler(0f, 180f - ThreeQuarterTurn, 0f);
         holder.AddComponent<Animator>();
         CharacterPrefabs.BuildModel(runtime, holder.Transform, index, [PoseKind.Idle]);
         return holder;

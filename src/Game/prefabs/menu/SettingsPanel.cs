@@ -5,8 +5,8 @@ using Kiln.Rendering;
 using Kiln.UI;
 
 /// <summary>
-/// The main menu's settings: the music volume and mute, fullscreen, removing ads, and a page listing the
-/// controls for the keyboard, a gamepad and touch.
+/// The main menu's settings: the music and sound-effects volumes, mute, fullscreen, removing ads, and a page
+/// listing the controls for the keyboard, a gamepad and touch. Volumes and mute are kept across launches.
 /// </summary>
 public static class SettingsPanel
 {
@@ -27,49 +27,46 @@ public static class SettingsPanel
         ["Fullscreen", "F11, Alt+Enter", "", "settings"],
     ];
 
-    /// <summary>The settings panel and its controls page, both hidden; <paramref name="back"/> closes the settings.</summary>
+    /// <summary>
+    /// The settings panel and its controls page, both hidden; <paramref name="back"/> closes the settings, which keeps
+    /// them on disk. The rows come from <see cref="SettingsRows"/>, so a setting more is one line more here.
+    /// </summary>
     public static SceneObject Build(Runtime runtime, UiRect parent, VolumeController volume, Action back)
     {
+        SettingsStore settings = SettingsStore.Of(runtime);
+        void Close()
+        {
+            settings.Save();
+            back();
+        }
         UiRect panel = MenuWidgets.Area(runtime, "Settings Panel", parent);
-        UiImage card = MenuWidgets.Card(runtime, "Settings Card", panel, Centre, Vector2.Zero, new Vector2(760f, 600f),
-            Palette.Ink.WithAlpha(0.85f));
-        UiPanel focus = card.AddComponent<UiPanel>();
-        focus.OnBack.AddListener(back);
-        MenuWidgets.Label(runtime, "Settings Title", card, "Settings", new Vector2(0.5f, 1f), new Vector2(0f, -60f),
-            new Vector2(600f, 80f), 60f, Color.White);
+        var rows = new SettingsRows(runtime, panel, "Settings");
+        rows.Card.GetComponent<UiPanel>()!.OnBack.AddListener(Close);
 
-        RowLabel(runtime, card, "Music volume", 170f);
-        UiSlider slider = MenuWidgets.Slider(runtime, "Volume Slider", card, Centre, new Vector2(150f, 170f), new Vector2(300f, 24f));
-        slider.Value = 1f;
-        slider.OnValueChanged.AddListener(volume.SetVolume);
-        focus.FirstSelected = slider;
-
-        RowLabel(runtime, card, "Mute music", 85f);
-        MenuWidgets.Toggle(runtime, "Mute Toggle", card, Centre, new Vector2(150f, 85f), false)
-            .OnValueChanged.AddListener(_ => volume.ToggleMute());
-
-        RowLabel(runtime, card, "Fullscreen", 0f);
-        UiToggle fullscreen = MenuWidgets.Toggle(runtime, "Fullscreen Toggle", card, Centre, new Vector2(150f, 0f), false);
+        rows.Slider("Music volume", "Volume Slider", settings.musicVolume, volume.SetVolume);
+        rows.Slider("Sound effects", "Effects Slider", settings.effectsVolume, v =>
+        {
+            settings.effectsVolume = v;
+            settings.Apply(runtime);
+        });
+        rows.Toggle("Mute music", "Mute Toggle", settings.musicMuted, _ => volume.ToggleMute());
+        UiToggle fullscreen = rows.Toggle("Fullscreen", "Fullscreen Toggle", false, null);
         fullscreen.AddComponent<FullscreenSwitch>().toggle = fullscreen;
-
-        RowLabel(runtime, card, "Remove ads", -85f);
-        MenuWidgets.Toggle(runtime, "Remove Ads Toggle", card, Centre, new Vector2(150f, -85f), GlobalValues.RemoveAds != 0)
-            .OnValueChanged.AddListener(on => GlobalValues.RemoveAds = on ? 1 : 0);
+        rows.Toggle("Remove ads", "Remove Ads Toggle", GlobalValues.RemoveAds != 0, on =>
+        {
+            GlobalValues.RemoveAds = on ? 1 : 0;
+            Ads_Script.current?.ApplyRemoveAds();
+        });
 
         SceneObject controls = ControlsPage(runtime, parent, panel.SceneObject);
-        MenuWidgets.Button(runtime, card, "Controls", Centre, new Vector2(-150f, -215f), new Vector2(260f, 72f), 36f, () =>
+        rows.Buttons(("Controls", () =>
         {
             panel.SceneObject.SetActive(false);
             controls.SetActive(true);
-        });
-        MenuWidgets.Button(runtime, card, "Back", Centre, new Vector2(150f, -215f), new Vector2(260f, 72f), 36f, back);
+        }), ("Back", Close));
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;
     }
-
-    private static void RowLabel(Runtime runtime, UiRect card, string text, float y) =>
-        MenuWidgets.Label(runtime, text + " Label", card, text, Centre, new Vector2(-150f, y), new Vector2(320f, 56f), 34f,
-            Color.White, HorizontalAlignment.Left);
 
     private static SceneObject ControlsPage(Runtime runtime, UiRect parent, SceneObject settings)
     {
@@ -84,8 +81,11 @@ public static class SettingsPanel
         }
         focus.OnBack.AddListener(Close);
         MenuWidgets.Label(runtime, "Controls Title", card, "Controls", new Vector2(0.5f, 1f), new Vector2(0f, -50f),
-            new Vector2(600f, 70f), 52f, Color.White);
+            new Vector2(540f, 70f), 52f, Color.White);
 
+        // A table in a wide window; in a tall one each action over the line of its keys, pad and touch.
+        ScreenCanvas.InPortrait(card, Centre, Vector2.Zero, new Vector2(580f, 900f));
+        UiRect table = MenuWidgets.Area(runtime, "Controls Table", card);
         float[] columnX = [-440f, -140f, 130f, 390f];
         float[] widths = [300f, 280f, 250f, 280f];
         for (int row = 0; row < ControlRows.Length; row++)
@@ -93,10 +93,24 @@ public static class SettingsPanel
             float y = 200f - row * 44f;
             Color color = row == 0 ? Palette.Gold : Color.White;
             for (int column = 0; column < columnX.Length; column++)
-                MenuWidgets.Label(runtime, $"Controls {row}.{column}", card, ControlRows[row][column], Centre,
+                MenuWidgets.Label(runtime, $"Controls {row}.{column}", table, ControlRows[row][column], Centre,
                     new Vector2(columnX[column] + widths[column] * 0.5f - 110f, y), new Vector2(widths[column], 44f), 26f, color,
                     HorizontalAlignment.Left);
         }
+        UiRect list = MenuWidgets.Area(runtime, "Controls List", card);
+        for (int row = 0; row < ControlRows.Length; row++)
+        {
+            string[] cells = ControlRows[row];
+            float y = -110f - row * 66f;
+            MenuWidgets.Label(runtime, $"Controls Item {row}", list, cells[0], new Vector2(0.5f, 1f), new Vector2(0f, y),
+                new Vector2(540f, 30f), 24f, Palette.Gold, HorizontalAlignment.Left);
+            string ways = string.Join("  |  ", cells.Skip(1).Where(c => c.Length > 0));
+            MenuWidgets.Label(runtime, $"Controls Ways {row}", list, ways, new Vector2(0.5f, 1f), new Vector2(0f, y - 28f),
+                new Vector2(540f, 28f), 20f, row == 0 ? Palette.Gold : Color.White, HorizontalAlignment.Left);
+        }
+        PortraitSwap swap = card.AddComponent<PortraitSwap>();
+        swap.wide = table.SceneObject;
+        swap.tall = list.SceneObject;
         MenuWidgets.Button(runtime, card, "Back", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(260f, 68f), 36f, Close);
         page.SceneObject.SetActive(false);
         return page.SceneObject;

@@ -8,7 +8,7 @@ namespace BRENNOCK.Halvaric;
 /// <summary>
 /// The free-play screen: the stored coin count in a panel at the top left, a Menu button at the top right that leaves
 /// for the main menu (<see cref="BackToMenu"/>, which also answers Escape), and the controls of the current scheme
-/// along the bottom.
+/// along the bottom (under the counter in a tall window).
 /// </summary>
 public static class FreeModeHudPrefab
 {
@@ -25,6 +25,7 @@ public static class FreeModeHudPrefab
         SceneObject root = runtime.CreateObject("Free-play HUD");
         Canvas canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 5;
+        canvas.PortraitReferenceResolution = ScreenCanvas.Portrait;
         BackToMenu back = root.AddComponent<BackToMenu>();
 
         UiImage panel = Rect<UiImage>(runtime, "Coins Panel", root.Transform, new Vector2(0f, 1f), new Vector2(24f, -24f),
@@ -66,9 +67,12 @@ public static class FreeModeHudPrefab
         UiImage strip = Rect<UiImage>(runtime, "Hints Strip", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 20f),
             new Vector2(1000f, 52f));
         HudPlates.Style(strip, 26f, 0.5f);
+        // A tall window has no room beside the on-screen controls: the hints go under the counter, on two lines.
+        ScreenCanvas.InPortrait(strip, new Vector2(0.5f, 1f), new Vector2(0f, -210f), new Vector2(560f, 88f));
         UiText hint = runtime.CreateObject("Control Hints", strip.Transform).AddComponent<UiText>();
         hint.StretchToParent();
         hint.FontSize = 26f;
+        hint.WrapText = true;
         hint.Color = Color.White.WithAlpha(0.92f);
         hint.RaycastTarget = false;
         ControlHints hints = root.AddComponent<ControlHints>();

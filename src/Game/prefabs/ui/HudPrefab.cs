@@ -6,55 +6,45 @@ using Kiln.UI;
 namespace BRENNOCK.Halvaric;
 
 /// <summary>
-/// The play HUD for a screen-space canvas: a rounded panel in the top-left corner with a coin, a heart and a
-/// life badge, each beside its number. The texts start at the default values and change with the score and health.
+/// The play HUD: a rounded panel in the top-left corner of its parent with a coin, a heart (health) and a face
+/// (lives), each beside its number, each shape telling what it counts without its colour. The texts start at the
+/// default values and change with the score and health.
 /// </summary>
 public static class HudPrefab
 {
     /// <summary>
-    /// The HUD as a template for one canvas. It is built under the canvas, since a rectangle's anchors place it in
-    /// the parent it has when they are set.
+    /// The HUD as a template for one parent (a canvas, or an area of one). It is built under the parent, since a
+    /// rectangle's anchors place it in the parent it has when they are set.
     /// </summary>
-    public static Prefab For(Canvas canvas) => new("HUD", runtime => Build(runtime, canvas.Transform));
+    public static Prefab For(UiRect parent) => new("HUD", runtime => Build(runtime, parent.Transform));
 
-    /// <summary>A HUD in the top-left corner of <paramref name="canvas"/>.</summary>
-    public static HUD Create(Runtime runtime, Canvas canvas) => For(canvas).Instantiate(runtime).GetComponent<HUD>()!;
+    /// <summary>A HUD in the top-left corner of <paramref name="parent"/>.</summary>
+    public static HUD Create(Runtime runtime, UiRect parent) => For(parent).Instantiate(runtime).GetComponent<HUD>()!;
 
-    private static SceneObject Build(Runtime runtime, Transform canvas)
+    private static SceneObject Build(Runtime runtime, Transform parent)
     {
-        SceneObject root = runtime.CreateObject("HUD", canvas);
+        SceneObject root = runtime.CreateObject("HUD", parent);
         UiImage panel = root.AddComponent<UiImage>();
         panel.AnchorMin = new Vector2(0f, 1f);
         panel.AnchorMax = new Vector2(0f, 1f);
         panel.Pivot = new Vector2(0f, 1f);
-        panel.AnchoredPosition = new Vector2(24f, -24f);
+        panel.AnchoredPosition = new Vector2(24f, -12f);
         panel.SizeDelta = new Vector2(430f, 76f);
         HudPlates.Style(panel, 22f);
 
         HUD hud = root.AddComponent<HUD>();
-        hud.coins = Counter(runtime, root.Transform, "Coins", 20f, Palette.Gold, ImageShape.Circle, "000");
-        hud.health = Counter(runtime, root.Transform, "Health", 160f, Palette.Rose, ImageShape.RoundedRectangle, "3");
-        hud.lives = Counter(runtime, root.Transform, "Lives", 280f, Palette.Mint, ImageShape.Circle, "03");
+        HudIcons.Coin(runtime, "Coins Icon", panel, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 40f, Palette.Gold);
+        hud.coins = Counter(runtime, root.Transform, "Coins", 20f, "000");
+        HudIcons.Heart(runtime, "Health Icon", panel, new Vector2(0f, 0.5f), new Vector2(180f, 0f), 40f, Palette.Rose);
+        hud.health = Counter(runtime, root.Transform, "Health", 160f, "3");
+        HudIcons.Face(runtime, "Lives Icon", panel, new Vector2(0f, 0.5f), new Vector2(300f, 0f), 40f, Palette.Mint);
+        hud.lives = Counter(runtime, root.Transform, "Lives", 280f, "03");
         return root;
     }
 
-    /// <summary>An icon at <paramref name="left"/> with its number beside it.</summary>
-    private static UiText Counter(Runtime runtime, Transform panel, string name, float left, Color color, ImageShape shape,
-        string initial)
+    /// <summary>The number beside the icon that sits at <paramref name="left"/>.</summary>
+    private static UiText Counter(Runtime runtime, Transform panel, string name, float left, string initial)
     {
-        SceneObject iconObject = runtime.CreateObject(name + " Icon", panel);
-        UiImage icon = iconObject.AddComponent<UiImage>();
-        icon.AnchorMin = icon.AnchorMax = new Vector2(0f, 0.5f);
-        icon.Pivot = new Vector2(0f, 0.5f);
-        icon.AnchoredPosition = new Vector2(left, 0f);
-        icon.SizeDelta = new Vector2(40f, 40f);
-        icon.Shape = shape;
-        icon.CornerRadius = 10f;
-        icon.Color = color;
-        icon.OutlineWidth = 3f;
-        icon.OutlineColor = Color.White.WithAlpha(0.8f);
-        icon.RaycastTarget = false;
-
         SceneObject textObject = runtime.CreateObject(name + " Text", panel);
         UiText text = textObject.AddComponent<UiText>();
         text.AnchorMin = text.AnchorMax = new Vector2(0f, 0.5f);

@@ -10,7 +10,8 @@ namespace BRENNOCK.Halvaric;
 /// the "A" jump button, the "X" run button and the crouch button that holds the "LeftTrigger" axis. Pressed with the
 /// mouse or with fingers; the keyboard and a gamepad reach the same names through the engine's bindings. Each control
 /// is a dim disc with a light rim inside a dark halo, and its caption has a drop shadow, so it reads over bright sand
-/// as well as over dark stone.
+/// as well as over dark stone. A tall window lays them out for 800 × 1333, so at 480 × 800 the smallest button is
+/// still 67 pixels across.
 /// </summary>
 public static class OnScreenControlsPrefab
 {
@@ -59,11 +60,14 @@ public static class OnScreenControlsPrefab
             root.FindChild("Jump Button")!.GetComponent<VirtualButton>()!);
     }
 
+    public static readonly Vector2 PortraitReference = new(800f, 1333f);
+
     private static SceneObject Build(Runtime runtime, bool withRunAndCrouch)
     {
         SceneObject root = runtime.CreateObject("On-screen Controls");
         Canvas canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 10;
+        canvas.PortraitReferenceResolution = PortraitReference;
 
         UiImage stickBase = Disc(runtime, "Thumb Stick", canvas, Vector2.Zero, new Vector2(190f, 190f), StickSize);
         VirtualThumbStick stick = stickBase.AddComponent<VirtualThumbStick>();
