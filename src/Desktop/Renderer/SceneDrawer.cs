@@ -8,8 +8,9 @@ using Transform = Kiln.Core.Transform;
 namespace Halvaric.Desktop.Renderer;
 
 /// <summary>
-/// The 3D pass through the main camera: merged static geometry, the other opaque shapes lit one by one, the sky in
-/// the pixels they leave, blob shadows, the see-through shapes, particles, then world-space canvases. The opaque
+/// The 3D pass through the main camera: the opaque moving shapes (families of many repeats instanced, the rest one by
+/// one), the merged static geometry, the sky in the pixels they leave, blob shadows, the see-through shapes,
+/// particles, then world-space canvases. The opaque
 /// passes write without blending: a rasteriser on the CPU would otherwise read back every pixel it covers.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable

@@ -39,7 +39,7 @@ internal sealed class StaticBatch : IDisposable
         {
             MeshData unit = meshes.Data(shape.Shape);
             if (building.VertexCount + unit.VertexCount > GpuMesh.MaxVertices) Flush();
-            Matrix4x4 model = DrawingSpace.Model(shape.Transform.LocalToWorld);
+            Matrix4x4 model = DrawingSpace.Model(shape.Transform);
             Matrix4x4.Invert(model, out Matrix4x4 inverse);
             building.Append(unit, model, Matrix4x4.Transpose(inverse), shape.Color);
         }
@@ -63,7 +63,7 @@ internal sealed class StaticBatch : IDisposable
 
     private static readonly Comparison<ShapeRenderer> BySize = (a, b) => Extent(a).CompareTo(Extent(b));
 
-    /// <summary>The squared size of the shape's largest face, about what it covers on screen.</summary>
+    /// <summary>The area of the shape's largest face, about what it covers on screen.</summary>
     private static float Extent(ShapeRenderer shape)
     {
         Vector3 s = Vector3.Abs(shape.Transform.LossyScale);
