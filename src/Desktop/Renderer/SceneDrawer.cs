@@ -38,6 +38,8 @@ internal sealed class SceneDrawer : IDisposable
     private readonly SkyDome sky = new();
     private readonly SoftDisc disc = new();
     private readonly DrawCounter counter;
+    // On a rasteriser on the CPU the opaque passes, most of the frame's pixels, are handed over as soon as they are queued.
+    private readonly bool software = GraphicsDriver.IsSoftware();
     private Material material;
     private ViewFrustum frustum;
     private Vector3 lastEmission;
@@ -93,6 +95,7 @@ internal sealed class SceneDrawer : IDisposable
         DrawOpaqueShapes(scene);
         DrawStatic();
         if (background is not null) sky.Draw(background, view.Position, camera.FarClip * 0.5f, counter);
+        if (software) GraphicsDriver.Flush();
         Rlgl.EnableColorBlend();
         BlobShadowDrawer.Draw(scene, disc, view.Position);
         DrawFaded();
