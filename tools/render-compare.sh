@@ -2,17 +2,20 @@
 # Compares a scene's frame rate with an empty window's on the current display (or a private Xvfb screen when there
 # is none), alternating the two so that a machine whose speed drifts is measured fairly.
 #
-#   tools/render-compare.sh [--scene NAME | --level N] [--characters K] [--size WxH] [--frames F] [--rounds R]
+#   tools/render-compare.sh [--scene NAME | --level N] [--levels DIR] [--characters K] [--size WxH] [--frames F] [--rounds R]
 #
 # --level N plays campaign level N (from 1) through a throw-away data folder; --scene defaults to "GamePlay".
+# --levels DIR plays the level files of DIR instead of the campaign's (tests/Desktop.Tests/Fixtures/Crowd holds
+# 2,000 boxes and 2,000 coins).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-scene="GamePlay" level="" characters=1 size="1920x1080" frames=600 rounds=3
+scene="GamePlay" level="" levels="" characters=1 size="1920x1080" frames=600 rounds=3
 while [ $# -gt 0 ]; do
   case "$1" in
     --scene) scene="$2"; shift 2 ;;
     --level) level="$2"; scene="GamePlay"; shift 2 ;;
+    --levels) levels="$2"; [ -n "$level" ] || level=1; shift 2 ;;
     --characters) characters="$2"; shift 2 ;;
     --size) size="$2"; shift 2 ;;
     --frames) frames="$2"; shift 2 ;;
@@ -43,12 +46,12 @@ if [ -z "${DISPLAY:-}" ]; then
   export DISPLAY=":$display"
 fi
 
-echo "scene $scene${level:+ (level $level)}, $characters character(s), $size, $frames frames, $rounds rounds on $DISPLAY"
+echo "scene $scene${level:+ (level $level${levels:+ of $levels})}, $characters character(s), $size, $frames frames, $rounds rounds on $DISPLAY"
 total_ratio=0
 for round in $(seq 1 "$rounds"); do
   empty_line=$("$empty" "$size" "$frames")
   empty_fps=$(sed -n 's/.*: \([0-9.]*\) frames per second.*/\1/p' <<<"$empty_line")
-  game_out=$("$game" --scene "$scene" --characters "$characters" --size "$size" --frames "$frames" --mute \
+  game_out=$("$game" ${levels:+--levels "$levels"} --scene "$scene" --characters "$characters" --size "$size" --frames "$frames" --mute \
     --ads off --data-dir "$data" 2>&1)
   game_fps=$(sed -n 's/.*: \([0-9.]*\) frames per second.*/\1/p' <<<"$game_out" | head -1)
   calls=$(sed -n 's/.*; \([0-9]*\) mesh draw calls, \([0-9]*\) triangles.*/\1 calls, \2 triangles/p' <<<"$game_out" | head -1)

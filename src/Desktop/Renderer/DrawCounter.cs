@@ -10,10 +10,10 @@ internal sealed class DrawCounter
 
     public long Triangles { get; private set; }
 
-    public void Add(GpuMesh mesh)
+    public void Add(GpuMesh mesh, int instances = 1)
     {
         Calls++;
-        Triangles += mesh.TriangleCount;
+        Triangles += (long)mesh.TriangleCount * instances;
     }
 
     public void Reset()

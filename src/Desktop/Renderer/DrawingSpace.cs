@@ -9,15 +9,39 @@ namespace Halvaric.Desktop.Renderer;
 /// </summary>
 internal static class DrawingSpace
 {
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
-
     public static Vector3 Point(Vector3 world) => new(world.X, world.Y, -world.Z);
 
     /// <summary>
     /// A world pose as a drawing-space model matrix (row vectors): mirror, pose, mirror back. Its determinant keeps
     /// its sign, so triangle winding and back-face culling stay right.
     /// </summary>
-    public static Matrix4x4 Model(Matrix4x4 localToWorld) => Mirror * localToWorld * Mirror;
+    public static Matrix4x4 Model(Matrix4x4 localToWorld)
+    {
+        // Mirroring on both sides flips the sign of every entry with exactly one z index.
+        Matrix4x4 m = localToWorld;
+        m.M13 = -m.M13;
+        m.M23 = -m.M23;
+        m.M43 = -m.M43;
+        m.M31 = -m.M31;
+        m.M32 = -m.M32;
+        m.M34 = -m.M34;
+        return m;
+    }
+
+    /// <summary>
+    /// <see cref="Model(Matrix4x4)"/> of the transform's world pose, built straight from its scale, rotation and
+    /// position: a frame does this for every shape it draws.
+    /// </summary>
+    public static Matrix4x4 Model(Kiln.Core.Transform transform)
+    {
+        Vector3 s = transform.LossyScale;
+        Matrix4x4 m = Matrix4x4.CreateFromQuaternion(transform.Rotation);
+        m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+        m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+        m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+        m.Translation = transform.Position;
+        return Model(m);
+    }
 
     /// <summary>Matrices go to the GPU in column order.</summary>
     public static Matrix4x4 ForGpu(Matrix4x4 model) => Matrix4x4.Transpose(model);

@@ -28,6 +28,15 @@ internal static partial class GraphicsDriver
         return false;
     }
 
+    /// <summary>
+    /// Hands the drawing queued so far to the GL to start on now. A rasteriser on the CPU then fills those pixels in
+    /// its own threads while this one goes on queuing the rest of the frame, instead of starting only at the present.
+    /// </summary>
+    public static void Flush() => GlFlush();
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static partial void GlFlush();
+
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
     private static partial IntPtr GetString(int name);
 }

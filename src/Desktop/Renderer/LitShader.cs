@@ -18,8 +18,6 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;
@@ -30,17 +28,46 @@ internal sealed class LitShader : IDisposable
 
         """;
 
-    private const string VertexMain = """
+    private const string SinglePose = """
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
         void main()
         {
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+
+        """;
+
+    // Each instance's matrix carries its pose in the top three rows; the bottom row, always 0 0 0 1 for a pose,
+    // carries its colour in the first three and its emission, eight bits a channel, in the fourth.
+    private const string InstancedPose = """
+        in mat4 instanceTransform;
+        out vec3 fragEmission;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            vec4 extra = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            mat3 axes = mat3(model);
+            // A pose is a rotation times a scale: dividing by each axis' squared length is its inverse transpose.
+            vec3 squared = vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
+            vec3 n = normalize(axes * (vertexNormal / squared));
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragColor = vertexColor * vec4(extra.rgb, 1.0);
+            float bits = extra.w;
+            fragEmission = vec3(mod(bits, 256.0), mod(floor(bits / 256.0), 256.0), floor(bits / 65536.0)) / 255.0;
+            gl_Position = mvp * world;
+
+        """;
+
+    private const string VertexLight = """
             // Wrapped diffuse: the terminator is soft, faces just past it are not black.
             float facing = dot(n, -lightDirection);
             float diffuse = clamp((facing + 0.3) / 1.3, 0.0, 1.0);
             fragLight = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + lightColor * diffuse;
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
 
         """;
 
@@ -50,13 +77,16 @@ internal sealed class LitShader : IDisposable
         in vec3 fragLight;
         in vec3 fragPosition;
         uniform vec4 colDiffuse;
-        uniform vec3 emission;
         uniform vec3 viewPosition;
         uniform vec3 hazeColor;
         uniform float hazeDensity;
         out vec4 finalColor;
 
         """;
+
+    private const string SingleEmission = "uniform vec3 emission;\n";
+
+    private const string InstancedEmission = "in vec3 fragEmission;\n#define emission fragEmission\n";
 
     private const string FragmentMain = """
         void main()
@@ -117,10 +147,12 @@ internal sealed class LitShader : IDisposable
     private readonly int pattern;
     private readonly int time;
 
-    public LitShader(LitSurface surface)
+    /// <param name="instanced">Drawn with many poses a call, each with its own colour and emission (see <see cref="InstancePose"/>).</param>
+    public unsafe LitShader(LitSurface surface, bool instanced = false)
     {
-        (string vertex, string fragment) = Sources(surface);
+        (string vertex, string fragment) = Sources(surface, instanced ? InstancedPose : SinglePose, instanced ? InstancedEmission : SingleEmission);
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         skyAmbient = Raylib.GetShaderLocation(Shader, "skyAmbient");
@@ -133,17 +165,31 @@ internal sealed class LitShader : IDisposable
         time = Raylib.GetShaderLocation(Shader, "time");
     }
 
+    /// <summary>
+    /// A drawing-space model matrix as the instanced shader takes it: in column order, its free bottom row holding
+    /// <paramref name="color"/> and <paramref name="emission"/> (each channel 0 to 1, eight bits kept).
+    /// </summary>
+    public static Matrix4x4 InstancePose(Matrix4x4 model, Kiln.Rendering.Color color, Kiln.Rendering.Color emission)
+    {
+        Matrix4x4 pose = Matrix4x4.Transpose(model);
+        pose.M41 = color.R;
+        pose.M42 = color.G;
+        pose.M43 = color.B;
+        pose.M44 = GpuMesh.ToByte(emission.R) + GpuMesh.ToByte(emission.G) * 256f + GpuMesh.ToByte(emission.B) * 65536f;
+        return pose;
+    }
+
     public Shader Shader { get; }
 
-    private static (string Vertex, string Fragment) Sources(LitSurface surface) => surface switch
+    private static (string Vertex, string Fragment) Sources(LitSurface surface, string pose, string emission) => surface switch
     {
         LitSurface.Patterned => (
-            VertexHead + "out vec2 fragPattern;\n" + VertexMain + PatternVertexPart + "}\n",
-            FragmentHead + "in vec2 fragPattern;\nuniform float pattern;\n" + FragmentMain + PatternFragmentPart + FragmentTail),
+            VertexHead + "out vec2 fragPattern;\n" + pose + VertexLight + PatternVertexPart + "}\n",
+            FragmentHead + emission + "in vec2 fragPattern;\nuniform float pattern;\n" + FragmentMain + PatternFragmentPart + FragmentTail),
         LitSurface.Rippled => (
-            VertexHead + "out float fragTop;\n" + VertexMain + "    fragTop = step(0.5, n.y);\n}\n",
-            FragmentHead + "in float fragTop;\nuniform float time;\n" + FragmentMain + RippleFragmentPart + FragmentTail),
-        _ => (VertexHead + VertexMain + "}\n", FragmentHead + FragmentMain + FragmentTail),
+            VertexHead + "out float fragTop;\n" + pose + VertexLight + "    fragTop = step(0.5, n.y);\n}\n",
+            FragmentHead + emission + "in float fragTop;\nuniform float time;\n" + FragmentMain + RippleFragmentPart + FragmentTail),
+        _ => (VertexHead + pose + VertexLight + "}\n", FragmentHead + emission + FragmentMain + FragmentTail),
     };
 
     public void SetLight(Vector3 direction, Vector3 color)

@@ -8,8 +8,9 @@ using Transform = Kiln.Core.Transform;
 namespace Halvaric.Desktop.Renderer;
 
 /// <summary>
-/// The 3D pass through the main camera: merged static geometry, the other opaque shapes lit one by one, the sky in
-/// the pixels they leave, blob shadows, the see-through shapes, particles, then world-space canvases. The opaque
+/// The 3D pass through the main camera: the opaque moving shapes (families of many repeats instanced, the rest one by
+/// one), the merged static geometry, the sky in the pixels they leave, blob shadows, the see-through shapes,
+/// particles, then world-space canvases. The opaque
 /// passes write without blending: a rasteriser on the CPU would otherwise read back every pixel it covers.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
@@ -21,19 +22,24 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>How much darker the dark squares of the fixed geometry's checker are: enough to show scale, never busy.</summary>
     private const float FloorPattern = 0.05f;
 
-    /// <summary>Shapes whose bounds cover fewer pixels of radius than this are drawn with the coarse meshes.</summary>
+    /// <summary>Shapes whose bounds cover fewer pixels of radius than these are drawn with the coarse and the tiny meshes.</summary>
     private const float CoarseBelowPixels = 48f;
+    private const float TinyBelowPixels = 14f;
 
     private readonly ShapeMeshes meshes = new();
     private readonly StaticBatch batch = new();
     private readonly LitShader lit = new(LitSurface.Plain);
     private readonly LitShader floors = new(LitSurface.Patterned);
     private readonly LitShader water = new(LitSurface.Rippled);
+    private readonly LitShader instanced = new(LitSurface.Plain, instanced: true);
+    private readonly ShapeFamilies families;
     private readonly LitShader[] shaders;
     private LitShader current;
     private readonly SkyDome sky = new();
     private readonly SoftDisc disc = new();
     private readonly DrawCounter counter;
+    // On a rasteriser on the CPU the opaque passes, most of the frame's pixels, are handed over as soon as they are queued.
+    private readonly bool software = GraphicsDriver.IsSoftware();
     private Material material;
     private ViewFrustum frustum;
     private Vector3 lastEmission;
@@ -44,7 +50,8 @@ internal sealed class SceneDrawer : IDisposable
     public SceneDrawer(DrawCounter counter)
     {
         this.counter = counter;
-        shaders = [lit, floors, water];
+        shaders = [lit, floors, water, instanced];
+        families = new ShapeFamilies(meshes);
         material = Raylib.LoadMaterialDefault();
         current = lit;
         material.Shader = lit.Shader;
@@ -82,10 +89,13 @@ internal sealed class SceneDrawer : IDisposable
         Sky? background = scene.Sky;
         SetLighting(scene, background, camera, view.Position);
         Rlgl.DisableColorBlend();
-        DrawStatic();
+        // What moves stands on or in front of the level's fixed geometry far more often than behind it: drawn first,
+        // it leaves the floors' hidden pixels to the depth test instead of shading them and then painting over them.
         frustum = ViewFrustum.Of(camera);
         DrawOpaqueShapes(scene);
+        DrawStatic();
         if (background is not null) sky.Draw(background, view.Position, camera.FarClip * 0.5f, counter);
+        if (software) GraphicsDriver.Flush();
         Rlgl.EnableColorBlend();
         BlobShadowDrawer.Draw(scene, disc, view.Position);
         DrawFaded();
@@ -143,17 +153,54 @@ internal sealed class SceneDrawer : IDisposable
     {
         faded.Clear();
         glassy.Clear();
+        families.Clear();
         IReadOnlyList<ShapeRenderer> shapes = scene.Shapes;
-        lastEmission = Vector3.Zero;
         for (int i = 0; i < shapes.Count; i++)
         {
             ShapeRenderer shape = shapes[i];
             if (StaticBatch.Takes(shape)) continue;
             if (shape.Opacity < 1f) faded.Add(shape);
             else if (shape.Color.A < 1f) glassy.Add(shape);
-            else DrawIfInView(shape);
+            else Gather(shape);
+        }
+        DrawFamilies();
+    }
+
+    /// <summary>Adds an opaque shape in view to its family.</summary>
+    private void Gather(ShapeRenderer shape)
+    {
+        Transform t = shape.Transform;
+        float radius = BoundingRadius(t);
+        Vector3 centre = t.Position;
+        Kiln.Rendering.Color color = shape.DrawnColor;
+        if (color.A <= 0f || !frustum.MayContain(centre, radius)) return;
+        families.Add(shape, DetailFor(centre, radius), LitShader.InstancePose(DrawingSpace.Model(t), color, shape.Emission));
+    }
+
+    private unsafe void DrawFamilies()
+    {
+        lastEmission = Vector3.Zero;
+        IReadOnlyList<ShapeFamilies.Family> all = families.All;
+        for (int f = 0; f < all.Count; f++)
+        {
+            ShapeFamilies.Family family = all[f];
+            if (family.Count >= ShapeFamilies.InstancedFrom) continue;
+            ReadOnlySpan<ShapeRenderer> members = family.Shapes;
+            for (int i = 0; i < members.Length; i++) DrawShape(members[i], family.Mesh);
         }
         EndEmission();
+
+        current = instanced;
+        material.Shader = instanced.Shader;
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = Raylib_cs.Color.White;
+        for (int f = 0; f < all.Count; f++)
+        {
+            ShapeFamilies.Family family = all[f];
+            if (family.Count < ShapeFamilies.InstancedFrom) continue;
+            Raylib.DrawMeshInstanced(family.Mesh.Mesh, material, family.Poses, family.Count);
+            counter.Add(family.Mesh, family.Count);
+        }
+        Use(lit);
     }
 
     /// <summary>
@@ -187,25 +234,38 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private unsafe void DrawIfInView(ShapeRenderer shape)
+    private void DrawIfInView(ShapeRenderer shape)
     {
         Transform t = shape.Transform;
-        Vector3 scale = t.LossyScale;
-        // Generous bounds: the unit solids reach at most 1 from their centre (capsule, cylinder).
-        float radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        float radius = BoundingRadius(t);
         Vector3 centre = t.Position;
-        Kiln.Rendering.Color color = shape.DrawnColor;
-        if (color.A <= 0f || !frustum.MayContain(centre, radius)) return;
+        if (shape.DrawnColor.A <= 0f || !frustum.MayContain(centre, radius)) return;
+        DrawShape(shape, meshes.Gpu(shape.Shape, DetailFor(centre, radius)));
+    }
+
+    private MeshDetail DetailFor(Vector3 centre, float radius)
+    {
+        float pixels = frustum.PixelRadius(centre, radius);
+        return pixels < TinyBelowPixels ? MeshDetail.Tiny : pixels < CoarseBelowPixels ? MeshDetail.Coarse : MeshDetail.Full;
+    }
+
+    /// <summary>Generous bounds: the unit solids reach at most 1 from their centre (capsule, cylinder).</summary>
+    private static float BoundingRadius(Transform t)
+    {
+        Vector3 scale = t.LossyScale;
+        return MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+    }
+
+    private unsafe void DrawShape(ShapeRenderer shape, GpuMesh mesh)
+    {
         Vector3 emission = shape.Emission.ToVector3();
         if (emission != lastEmission)
         {
             current.SetEmission(emission);
             lastEmission = emission;
         }
-        material.Maps[(int)MaterialMapIndex.Diffuse].Color = color.ToRaylib();
-        Matrix4x4 model = DrawingSpace.Model(t.LocalToWorld);
-        bool coarse = frustum.PixelRadius(centre, radius) < CoarseBelowPixels;
-        GpuMesh mesh = meshes.Gpu(shape.Shape, coarse);
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = shape.DrawnColor.ToRaylib();
+        Matrix4x4 model = DrawingSpace.Model(shape.Transform);
         Raylib.DrawMesh(mesh.Mesh, material, DrawingSpace.ForGpu(model));
         counter.Add(mesh);
     }

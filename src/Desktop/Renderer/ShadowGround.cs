@@ -18,7 +18,7 @@ internal static class ShadowGround
         for (int i = 0; i < shapes.Count; i++)
         {
             ShapeRenderer shape = shapes[i];
-            if (IsWithin(shape.Transform, owner)) continue;
+            if (!MayCross(shape.Transform, from, maxDistance) || IsWithin(shape.Transform, owner)) continue;
             if (!Matrix4x4.Invert(shape.Transform.LocalToWorld, out Matrix4x4 toLocal)) continue;
             Vector3 origin = Vector3.Transform(from, toLocal);
             Vector3 direction = Vector3.TransformNormal(-Vector3.UnitY, toLocal);
@@ -26,6 +26,21 @@ internal static class ShadowGround
             if (hit >= 0f && hit < distance) distance = hit;
         }
         return distance <= maxDistance;
+    }
+
+    /// <summary>
+    /// False when the shape's bounding sphere misses the drop from <paramref name="from"/>: most of a level's shapes,
+    /// skipped before the costlier exact test.
+    /// </summary>
+    private static bool MayCross(Transform t, Vector3 from, float maxDistance)
+    {
+        Vector3 s = Vector3.Abs(t.LossyScale);
+        // The unit solids reach at most this far from their centre (a cylinder's rim, at half a unit out and one up).
+        float reach = 1.12f * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        Vector3 centre = t.Position;
+        if (centre.Y - reach > from.Y || centre.Y + reach < from.Y - maxDistance) return false;
+        float dx = centre.X - from.X, dz = centre.Z - from.Z;
+        return dx * dx + dz * dz <= reach * reach;
     }
 
     private static Vector3 HalfSize(ShapeKind kind) => kind switch

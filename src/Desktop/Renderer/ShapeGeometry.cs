@@ -177,19 +177,19 @@ internal static class ShapeGeometry
         }
     }
 
+    /// <summary>A flat disc as a fan from one rim vertex: two triangles fewer than a fan from the centre, and no centre vertex.</summary>
     private static void AddCap(MeshData mesh, float radius, float y, Vector3 normal, int slices)
     {
-        int centre = mesh.AddVertex(new Vector3(0f, y, 0f), normal, Color.White);
         int first = mesh.VertexCount;
-        for (int s = 0; s <= slices; s++)
+        for (int s = 0; s < slices; s++)
         {
             float phi = 2f * MathF.PI * s / slices;
             mesh.AddVertex(new Vector3(MathF.Cos(phi) * radius, y, -MathF.Sin(phi) * radius), normal, Color.White);
         }
-        for (int s = 0; s < slices; s++)
+        for (int s = 1; s < slices - 1; s++)
         {
-            if (normal.Y > 0f) mesh.AddTriangle(centre, first + s, first + s + 1);
-            else mesh.AddTriangle(centre, first + s + 1, first + s);
+            if (normal.Y > 0f) mesh.AddTriangle(first, first + s, first + s + 1);
+            else mesh.AddTriangle(first, first + s + 1, first + s);
         }
     }
 }

@@ -11,6 +11,7 @@ internal sealed class StaticBatch : IDisposable
 {
     private readonly List<GpuMesh> chunks = [];
     private readonly MeshData building = new();
+    private readonly List<ShapeRenderer> ordered = [];
     private int builtVersion = -1;
     private Kiln.Core.Runtime? builtFor;
 
@@ -27,14 +28,18 @@ internal sealed class StaticBatch : IDisposable
         builtVersion = scene.StaticVersion;
         Release();
 
+        ordered.Clear();
         IReadOnlyList<ShapeRenderer> shapes = scene.Shapes;
         for (int i = 0; i < shapes.Count; i++)
+            if (Takes(shapes[i])) ordered.Add(shapes[i]);
+        // Small pieces first, the big floors last: what stands on a floor is drawn before it, so the depth test
+        // rejects the floor's hidden pixels instead of the rasteriser shading them twice.
+        ordered.Sort(BySize);
+        foreach (ShapeRenderer shape in ordered)
         {
-            ShapeRenderer shape = shapes[i];
-            if (!Takes(shape)) continue;
             MeshData unit = meshes.Data(shape.Shape);
             if (building.VertexCount + unit.VertexCount > GpuMesh.MaxVertices) Flush();
-            Matrix4x4 model = DrawingSpace.Model(shape.Transform.LocalToWorld);
+            Matrix4x4 model = DrawingSpace.Model(shape.Transform);
             Matrix4x4.Invert(model, out Matrix4x4 inverse);
             building.Append(unit, model, Matrix4x4.Transpose(inverse), shape.Color);
         }
@@ -54,6 +59,15 @@ internal sealed class StaticBatch : IDisposable
     {
         foreach (GpuMesh chunk in chunks) chunk.Dispose();
         chunks.Clear();
+    }
+
+    private static readonly Comparison<ShapeRenderer> BySize = (a, b) => Extent(a).CompareTo(Extent(b));
+
+    /// <summary>The area of the shape's largest face, about what it covers on screen.</summary>
+    private static float Extent(ShapeRenderer shape)
+    {
+        Vector3 s = Vector3.Abs(shape.Transform.LossyScale);
+        return MathF.Max(s.X * s.Y, MathF.Max(s.Y * s.Z, s.X * s.Z));
     }
 
     private static bool IsBlack(Color c) => c.R <= 0f && c.G <= 0f && c.B <= 0f;

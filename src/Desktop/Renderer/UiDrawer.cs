@@ -38,6 +38,67 @@ internal sealed class UiDrawer(FontSet fonts)
         DrawFocus(canvas, mapping, corners);
     }
 
+    /// <summary>
+    /// A number that changes whenever what <see cref="DrawCanvas"/> would draw changes: every graphic's place, size,
+    /// colour and shape, a label's text, the focus ring. Places are taken to a sixty-fourth of a pixel, so the rounding
+    /// of a moving or scaling canvas does not count as a change.
+    /// </summary>
+    public static int Signature(Canvas canvas, CanvasMapping mapping)
+    {
+        var hash = new HashCode();
+        IReadOnlyList<UiGraphic> graphics = canvas.Graphics;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (int i = 0; i < graphics.Count; i++)
+        {
+            UiGraphic graphic = graphics[i];
+            if (!graphic.IsActiveAndEnabled) continue;
+            graphic.GetWorldCorners(corners);
+            Rectangle box = Bounds(corners, mapping);
+            hash.Add(i);
+            AddBox(ref hash, box, PixelsPerUnit(graphic, mapping));
+            hash.Add(graphic.EffectiveColor);
+            switch (graphic)
+            {
+                case UiImage image:
+                    hash.Add(image.Shape);
+                    hash.Add(image.CornerRadius);
+                    hash.Add(image.OutlineWidth);
+                    hash.Add(image.EffectiveOutlineColor);
+                    break;
+                case UiText text:
+                    hash.Add(text.Version);
+                    hash.Add(text.FontSize);
+                    hash.Add(text.HorizontalAlignment);
+                    hash.Add(text.VerticalAlignment);
+                    hash.Add(text.WrapText);
+                    hash.Add(canvas.Runtime.Ui.MeasureVersion);
+                    break;
+            }
+        }
+        UiSelectable? focused = canvas.Runtime.Ui.Focus.Focused;
+        if (focused is not null && focused.IsFocused)
+        {
+            UiRect? rect = (UiRect?)focused.TargetGraphic ?? focused.GetComponent<UiRect>();
+            if (rect is not null && rect.RootCanvas == canvas)
+            {
+                rect.GetWorldCorners(corners);
+                AddBox(ref hash, Bounds(corners, mapping), PixelsPerUnit(rect, mapping));
+            }
+        }
+        return hash.ToHashCode();
+    }
+
+    private static void AddBox(ref HashCode hash, Rectangle box, float scale)
+    {
+        hash.Add(Sixty4ths(box.X));
+        hash.Add(Sixty4ths(box.Y));
+        hash.Add(Sixty4ths(box.Width));
+        hash.Add(Sixty4ths(box.Height));
+        hash.Add(Sixty4ths(scale));
+    }
+
+    private static int Sixty4ths(float pixels) => (int)MathF.Round(pixels * 64f);
+
     /// <summary>A bright ring around the widget with the keyboard and gamepad focus, over everything on its canvas.</summary>
     private static void DrawFocus(Canvas canvas, CanvasMapping mapping, Span<Vector3> corners)
     {

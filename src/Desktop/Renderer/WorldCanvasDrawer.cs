@@ -21,14 +21,20 @@ internal sealed class WorldCanvasDrawer(UiDrawer ui) : IDisposable
     private const int One = 1;
     private const int Add = 0x8006;
 
-    private readonly Dictionary<Canvas, RenderTexture2D> targets = [];
+    private readonly Dictionary<Canvas, CanvasTexture> targets = [];
     private readonly List<Canvas> drawn = [];
+    private readonly List<Canvas> live = [];
     private readonly List<Canvas> stale = [];
 
-    /// <summary>Draws every world canvas into its texture; call outside any drawing mode, before the 3D pass.</summary>
+    /// <summary>
+    /// Draws into its texture every world canvas whose drawing has changed since it was last drawn; call outside any
+    /// drawing mode, before the 3D pass. A rasteriser on the CPU pays for every texel it clears and fills, and a sign
+    /// stands unchanged for most of its life.
+    /// </summary>
     public void Prepare(Runtime runtime)
     {
         drawn.Clear();
+        live.Clear();
         IReadOnlyList<Canvas> canvases = runtime.Ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -36,19 +42,25 @@ internal sealed class WorldCanvasDrawer(UiDrawer ui) : IDisposable
             if (canvas.RenderMode != CanvasRenderMode.WorldSpace || !canvas.IsActiveAndEnabled) continue;
             Vector2 size = canvas.Size;
             if (size.X <= 0f || size.Y <= 0f) continue;
-            float pixelsPerUnit = LongSidePixels / MathF.Max(size.X, size.Y);
-            RenderTexture2D target = TargetFor(canvas, (int)MathF.Ceiling(size.X * pixelsPerUnit), (int)MathF.Ceiling(size.Y * pixelsPerUnit));
-            UiBox rect = canvas.LocalRect;
-            Raylib.BeginTextureMode(target);
+            live.Add(canvas);
+            // A panel shrunk to nothing (a closed sign) shows nothing; its texture is kept for when it opens.
+            if (IsCollapsed(canvas.Transform.LossyScale)) continue;
+            float pixelsPerUnit = PixelsPerUnit(size);
+            CanvasTexture target = TargetFor(canvas, (int)MathF.Ceiling(size.X * pixelsPerUnit), (int)MathF.Ceiling(size.Y * pixelsPerUnit));
+            CanvasMapping mapping = TextureMapping(canvas);
+            drawn.Add(canvas);
+            int signature = UiDrawer.Signature(canvas, mapping);
+            if (target.Signature == signature) continue;
+            target.Signature = signature;
+            Raylib.BeginTextureMode(target.Texture);
             Raylib.ClearBackground(Raylib_cs.Color.Blank);
             Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
             Rlgl.DisableBackfaceCulling();
-            ui.DrawCanvas(canvas, CanvasMapping.Texture(canvas.Transform, new Vector2(rect.X, rect.Y + rect.Height), pixelsPerUnit));
+            ui.DrawCanvas(canvas, mapping);
             Raylib.EndBlendMode();
             Rlgl.EnableBackfaceCulling();
             Raylib.EndTextureMode();
-            drawn.Add(canvas);
         }
         ReleaseUnused();
     }
@@ -64,7 +76,7 @@ internal sealed class WorldCanvasDrawer(UiDrawer ui) : IDisposable
         {
             Canvas canvas = drawn[i];
             canvas.GetWorldCorners(corners);
-            Rlgl.SetTexture(targets[canvas].Texture.Id);
+            Rlgl.SetTexture(targets[canvas].Texture.Texture.Id);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(255, 255, 255, 255);
             // A render texture's first row is its bottom edge, so v runs up with the canvas.
@@ -81,9 +93,20 @@ internal sealed class WorldCanvasDrawer(UiDrawer ui) : IDisposable
 
     public void Dispose()
     {
-        foreach (RenderTexture2D target in targets.Values) Raylib.UnloadRenderTexture(target);
+        foreach (CanvasTexture target in targets.Values) Raylib.UnloadRenderTexture(target.Texture);
         targets.Clear();
     }
+
+    /// <summary>Where the canvas' points land in its texture.</summary>
+    internal static CanvasMapping TextureMapping(Canvas canvas)
+    {
+        UiBox rect = canvas.LocalRect;
+        return CanvasMapping.Texture(canvas.Transform, new Vector2(rect.X, rect.Y + rect.Height), PixelsPerUnit(canvas.Size));
+    }
+
+    private static float PixelsPerUnit(Vector2 size) => LongSidePixels / MathF.Max(size.X, size.Y);
+
+    private static bool IsCollapsed(Vector3 scale) => scale.X == 0f || scale.Y == 0f || scale.Z == 0f;
 
     private static void Corner(Vector3 world, float u, float v)
     {
@@ -92,29 +115,39 @@ internal sealed class WorldCanvasDrawer(UiDrawer ui) : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private RenderTexture2D TargetFor(Canvas canvas, int width, int height)
+    private CanvasTexture TargetFor(Canvas canvas, int width, int height)
     {
-        if (targets.TryGetValue(canvas, out RenderTexture2D existing))
+        if (targets.TryGetValue(canvas, out CanvasTexture? existing))
         {
-            if (existing.Texture.Width == width && existing.Texture.Height == height) return existing;
-            Raylib.UnloadRenderTexture(existing);
+            if (existing.Texture.Texture.Width == width && existing.Texture.Texture.Height == height) return existing;
+            Raylib.UnloadRenderTexture(existing.Texture);
         }
         RenderTexture2D created = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(created.Texture, TextureFilter.Bilinear);
-        targets[canvas] = created;
-        return created;
+        var target = new CanvasTexture(created);
+        targets[canvas] = target;
+        return target;
     }
 
     private void ReleaseUnused()
     {
-        if (targets.Count == drawn.Count) return;
+        if (targets.Count == live.Count) return;
         stale.Clear();
         foreach (Canvas canvas in targets.Keys)
-            if (!drawn.Contains(canvas)) stale.Add(canvas);
+            if (!live.Contains(canvas)) stale.Add(canvas);
         for (int i = 0; i < stale.Count; i++)
         {
-            Raylib.UnloadRenderTexture(targets[stale[i]]);
+            Raylib.UnloadRenderTexture(targets[stale[i]].Texture);
             targets.Remove(stale[i]);
         }
+    }
+
+    /// <summary>A canvas' texture and the signature of the drawing it holds.</summary>
+    private sealed class CanvasTexture(RenderTexture2D texture)
+    {
+        public RenderTexture2D Texture { get; } = texture;
+
+        /// <summary>Of what was last drawn into it; none yet when null.</summary>
+        public int? Signature { get; set; }
     }
 }
