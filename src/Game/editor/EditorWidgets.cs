@@ -28,15 +28,7 @@ public static class EditorWidgets
         UiImage face = Box(runtime, caption + " Button", parent, new Vector2(0f, 1f), offset, size, Face);
         face.Shape = ImageShape.RoundedRectangle;
         face.CornerRadius = 5f;
-        UiText label = runtime.CreateObject("Caption", face.Transform).AddComponent<UiText>();
-        label.StretchToParent();
-        label.Text = caption;
-        label.FontSize = fontSize;
-        label.Color = Palette.Ink;
-        label.RaycastTarget = false;
-        UiButton button = face.AddComponent<UiButton>();
-        button.OnClick.AddListener(onClick);
-        return button;
+        return MenuWidgets.Clickable(runtime, face, "Caption", caption, fontSize, onClick);
     }
 
     public static UiText Label(Runtime runtime, UiRect parent, string text, Vector2 offset, Vector2 size, float fontSize, Color color,

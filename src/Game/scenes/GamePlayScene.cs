@@ -99,15 +99,7 @@ public static class GamePlayScene
         OnScreenControlsPrefab.Controls controls = OnScreenControlsPrefab.Create(runtime);
         CameraRigPrefab.Create(runtime, chosenPlayer!.Transform, controls.Stick);
 
-        Canvas fadeCanvas = ScreenCanvas.Create(runtime, "Fade Canvas", 30);
-        SceneObject fade = runtime.CreateObject("Fader", fadeCanvas.Transform);
-        UiImage curtain = fade.AddComponent<UiImage>();
-        curtain.StretchToParent();
-        curtain.Color = Color.Black;
-        curtain.Opacity = 0f;
-        curtain.RaycastTarget = false;
-        fade.AddComponent<Fader>();
-        runtime.CreateObject("Respawner").AddComponent<Respawner>().gameManager = game;
+        AddFadeAndRespawn(runtime, game);
 
         foreach (LevelFault fault in catalog.AllFaults) runtime.Log.Error($"Level unavailable: {fault}");
     }
@@ -202,6 +194,20 @@ public static class GamePlayScene
             new Vector2(0f, -6f), new Vector2(220f, 34f), 12f, 0.45f, 22f);
         text.Transform.Parent!.SceneObject.SetActive(false);
         return text;
+    }
+
+    /// <summary>The black curtain a death fades through, and the respawner that brings the player back behind it.</summary>
+    internal static void AddFadeAndRespawn(Runtime runtime, GameManager game)
+    {
+        Canvas fadeCanvas = ScreenCanvas.Create(runtime, "Fade Canvas", 30);
+        SceneObject fade = runtime.CreateObject("Fader", fadeCanvas.Transform);
+        UiImage curtain = fade.AddComponent<UiImage>();
+        curtain.StretchToParent();
+        curtain.Color = Color.Black;
+        curtain.Opacity = 0f;
+        curtain.RaycastTarget = false;
+        fade.AddComponent<Fader>();
+        runtime.CreateObject("Respawner").AddComponent<Respawner>().gameManager = game;
     }
 
     /// <summary>The sun and the ambient light of play; each level brings its own sky.</summary>

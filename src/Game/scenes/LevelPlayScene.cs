@@ -69,16 +69,7 @@ public static class LevelPlayScene
         OnScreenControlsPrefab.Controls controls = OnScreenControlsPrefab.Create(runtime);
         CameraRigPrefab.Create(runtime, player.Transform, controls.Stick);
 
-        Canvas fadeCanvas = runtime.CreateObject("Fade Canvas").AddComponent<Canvas>();
-        fadeCanvas.SortOrder = 30;
-        SceneObject fade = runtime.CreateObject("Fader", fadeCanvas.Transform);
-        UiImage curtain = fade.AddComponent<UiImage>();
-        curtain.StretchToParent();
-        curtain.Color = Color.Black;
-        curtain.Opacity = 0f;
-        curtain.RaycastTarget = false;
-        fade.AddComponent<Fader>();
-        runtime.CreateObject("Respawner").AddComponent<Respawner>().gameManager = game;
+        GamePlayScene.AddFadeAndRespawn(runtime, game);
         MenuWidgets.Label(runtime, "Play Note", hudCanvas, $"Playing {level.Name}: Escape goes back", new Vector2(0f, 0f), new Vector2(230f, 24f),
             new Vector2(440f, 30f), 20f, Color.White);
     }

@@ -61,14 +61,19 @@ public static class MenuWidgets
         face.OutlineWidth = 4f;
         face.OutlineColor = Palette.Ink;
 
-        UiText label = runtime.CreateObject(caption + " Caption", buttonObject.Transform).AddComponent<UiText>();
+        return Clickable(runtime, face, caption + " Caption", caption, fontSize, onClick);
+    }
+
+    /// <summary>Makes <paramref name="face"/> a button: its caption in ink over the whole face, and the click.</summary>
+    public static UiButton Clickable(Runtime runtime, UiImage face, string captionName, string caption, float fontSize, Action onClick)
+    {
+        UiText label = runtime.CreateObject(captionName, face.Transform).AddComponent<UiText>();
         label.StretchToParent();
         label.Text = caption;
         label.FontSize = fontSize;
         label.Color = Palette.Ink;
         label.RaycastTarget = false;
-
-        UiButton button = buttonObject.AddComponent<UiButton>();
+        UiButton button = face.AddComponent<UiButton>();
         button.OnClick.AddListener(onClick);
         return button;
     }
